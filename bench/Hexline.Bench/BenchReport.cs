@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Hexline.Bench;
+
+/// <summary>Collects and prints the figures of a benchmark run.</summary>
+public sealed class BenchReport
+{
+    private readonly List<string> lines = new();
+
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>Prints one figure; with a goal, whether it was met.</summary>
+    public void Figure(string what, double value, string unit, double? goalAtMost = null)
+    {
+        var text = string.Create(CultureInfo.InvariantCulture, $"{what,-58} {value,14:0.####} {unit}");
+        if (goalAtMost is { } goal)
+        {
+            var met = value <= goal;
+            text += string.Create(CultureInfo.InvariantCulture, $"   (goal <= {goal:0.####} {unit}: {(met ? "met" : "NOT met")})");
+        }
+        lines.Add(text);
+        Console.WriteLine(text);
+    }
+
+    public void Note(string text)
+    {
+        lines.Add(text);
+        Console.WriteLine(text);
+    }
+
+    /// <summary>Median seconds of <paramref name="samples"/> runs of <paramref name="action"/>.</summary>
+    public static double MedianSeconds(int samples, Action action)
+    {
+        var times = new double[samples];
+        for (var i = 0; i < samples; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            action();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+        Array.Sort(times);
+        return times[samples / 2];
+    }
+
+    /// <summary>Bytes allocated on this thread while <paramref name="action"/> runs.</summary>
+    public static long AllocatedBytes(Action action)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}

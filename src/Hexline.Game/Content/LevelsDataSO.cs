@@ -1,0 +1,16 @@
+using Hexline.Engine;
+
+namespace Hexline.Game.Content;
+
+/// <summary>The level list: one row per level template, played in order and repeated from the first after the last.</summary>
+public sealed class LevelsDataSO
+{
+    public List<LevelItem> Levels = new();
+}
+
+/// <summary>One level of the list.</summary>
+public sealed class LevelItem
+{
+    /// <summary>The level template; its root carries the <c>Level</c> component.</summary>
+    public Template level = null!;
+}
