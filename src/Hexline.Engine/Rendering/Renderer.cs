@@ -93,13 +93,33 @@ public sealed class RenderRegistry
 {
     private readonly List<Renderer> renderers = new();
     private readonly List<ParticleSystem> particles = new();
+    private readonly List<Camera> cameras = new();
 
     public IReadOnlyList<Renderer> Renderers => renderers;
     public IReadOnlyList<ParticleSystem> Particles => particles;
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>The enabled camera tagged as main, else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].gameObject.tag == Camera.MainCameraTag)
+                {
+                    return cameras[i];
+                }
+            }
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
 
     internal void Add(Renderer r) => renderers.Add(r);
     internal void Remove(Renderer r) => SwapRemove(renderers, r);
     internal void Add(ParticleSystem p) => particles.Add(p);
+    internal void Add(Camera c) => cameras.Add(c);
+    internal void Remove(Camera c) => cameras.Remove(c);
     internal void Remove(ParticleSystem p) => SwapRemove(particles, p);
 
     private static void SwapRemove<T>(List<T> list, T item) where T : class
