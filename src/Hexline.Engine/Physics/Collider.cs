@@ -24,6 +24,7 @@ public abstract class Collider : Component, ISystemComponent
     // The world form of a box or prism; null for spheres, which keep their own.
     private protected readonly ConvexHull? hull;
 
+    private Vector3 localCenter;
     private int shapeVersion;
     private int builtShapeVersion = -1;
     private int builtTransformVersion = -1;
@@ -32,6 +33,17 @@ public abstract class Collider : Component, ISystemComponent
     private protected Collider(ConvexHull? hull)
     {
         this.hull = hull;
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => localCenter;
+        set
+        {
+            localCenter = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>The world-space axis-aligned box around the shape.</summary>
@@ -93,8 +105,24 @@ public abstract class Collider : Component, ISystemComponent
         builtShapeVersion = shapeVersion;
     }
 
-    /// <summary>Derived shapes call this from every setter of a shape property.</summary>
-    private protected void ShapeChanged() => shapeVersion++;
+    private void ShapeChanged() => shapeVersion++;
+
+    /// <summary>Sets a size of the shape (a length, not negative) and marks the shape for rebuilding.</summary>
+    private protected void SetSize(ref float field, float value, string name)
+    {
+        field = CheckedSize(value, name);
+        ShapeChanged();
+    }
+
+    /// <inheritdoc cref="SetSize(ref float, float, string)"/>
+    private protected void SetSize(ref Vector3 field, Vector3 value, string name)
+    {
+        CheckedSize(value.X, name);
+        CheckedSize(value.Y, name);
+        CheckedSize(value.Z, name);
+        field = value;
+        ShapeChanged();
+    }
 
     /// <summary>Caches the world form of the shape for the given local-to-world matrix and returns its bounds.</summary>
     private protected abstract Bounds BuildWorldShape(in Matrix4x4 localToWorld);
@@ -129,18 +157,10 @@ public abstract class Collider : Component, ISystemComponent
         return ConvexHull.Intersect(hull!, other.hull!);
     }
 
-    private protected static float CheckedSize(float value, string name) =>
+    private static float CheckedSize(float value, string name) =>
         value >= 0f && float.IsFinite(value)
             ? value
             : throw new ArgumentOutOfRangeException(name, value, "Must be finite and not negative.");
-
-    private protected static Vector3 CheckedSize(Vector3 value, string name)
-    {
-        CheckedSize(value.X, name);
-        CheckedSize(value.Y, name);
-        CheckedSize(value.Z, name);
-        return value;
-    }
 
     void ISystemComponent.OnSystemEnable(EngineHost host) => host.Physics.Add(this);
     void ISystemComponent.OnSystemDisable(EngineHost host) => host.Physics.Remove(this);

@@ -9,7 +9,6 @@ namespace Hexline.Engine;
 /// </summary>
 public sealed class HexPrismCollider : Collider
 {
-    private Vector3 localCenter;
     private float localOuterRadius = 1f;
     private float localHeight = 1f;
 
@@ -18,26 +17,11 @@ public sealed class HexPrismCollider : Collider
     {
     }
 
-    /// <summary>Centre of the prism (half way up its axis) in the object's local space.</summary>
-    public Vector3 center
-    {
-        get => localCenter;
-        set
-        {
-            localCenter = value;
-            ShapeChanged();
-        }
-    }
-
     /// <summary>Distance from the axis to a corner, before the transform's scale; not negative.</summary>
     public float outerRadius
     {
         get => localOuterRadius;
-        set
-        {
-            localOuterRadius = CheckedSize(value, nameof(outerRadius));
-            ShapeChanged();
-        }
+        set => SetSize(ref localOuterRadius, value, nameof(outerRadius));
     }
 
     /// <summary>Distance from the axis to the middle of a side: √3/2 × <see cref="outerRadius"/>.</summary>
@@ -47,13 +31,9 @@ public sealed class HexPrismCollider : Collider
     public float height
     {
         get => localHeight;
-        set
-        {
-            localHeight = CheckedSize(value, nameof(height));
-            ShapeChanged();
-        }
+        set => SetSize(ref localHeight, value, nameof(height));
     }
 
     private protected override Bounds BuildWorldShape(in Matrix4x4 localToWorld) =>
-        hull!.Rebuild(localToWorld, localCenter, new Vector3(localOuterRadius, localHeight, localOuterRadius));
+        hull!.Rebuild(localToWorld, center, new Vector3(localOuterRadius, localHeight, localOuterRadius));
 }

@@ -8,7 +8,6 @@ namespace Hexline.Engine;
 /// </summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 localCenter;
     private float localRadius = 0.5f;
 
     public SphereCollider()
@@ -16,26 +15,11 @@ public sealed class SphereCollider : Collider
     {
     }
 
-    /// <summary>Centre of the sphere in the object's local space.</summary>
-    public Vector3 center
-    {
-        get => localCenter;
-        set
-        {
-            localCenter = value;
-            ShapeChanged();
-        }
-    }
-
     /// <summary>Radius before the transform's scale; not negative.</summary>
     public float radius
     {
         get => localRadius;
-        set
-        {
-            localRadius = CheckedSize(value, nameof(radius));
-            ShapeChanged();
-        }
+        set => SetSize(ref localRadius, value, nameof(radius));
     }
 
     internal Vector3 WorldCenter { get; private set; }
@@ -43,7 +27,7 @@ public sealed class SphereCollider : Collider
 
     private protected override Bounds BuildWorldShape(in Matrix4x4 localToWorld)
     {
-        WorldCenter = Vector3.Transform(localCenter, localToWorld);
+        WorldCenter = Vector3.Transform(center, localToWorld);
         var sx = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length();
         var sy = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length();
         var sz = new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length();

@@ -74,7 +74,10 @@ public class RaycastTests
         {
             VectorAssert.Near(outward, hit.normal);
         }
-        Assert.Equal(Shapes.TileInner * 2f, MathF.Sqrt(3f) * prism.outerRadius, 3);
+        Assert.True(Physics.Raycast(Shapes.RayTo(Offset, outward), out var opposite));
+        var width = 200f - hit.distance - opposite.distance;
+        Assert.Equal(corner ? 2f * prism.outerRadius : MathF.Sqrt(3f) * prism.outerRadius, width, 3);
+        Assert.Equal(Shapes.TileInner, prism.innerRadius, 4);
     }
 
     [Theory]

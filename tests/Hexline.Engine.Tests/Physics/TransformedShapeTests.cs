@@ -136,6 +136,27 @@ public class TransformedShapeTests
         VectorAssert.Near(new Vector3(ex, ey, ez), b.extents);
     }
 
+    [Fact]
+    public void Shape_sizes_must_be_finite_and_not_negative()
+    {
+        using var host = TestEngine.Create();
+        var go = new GameObject("shapes");
+        var sphere = go.AddComponent<SphereCollider>();
+        var box = go.AddComponent<BoxCollider>();
+        var prism = go.AddComponent<HexPrismCollider>();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => sphere.radius = -1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => box.size = new Vector3(1f, -0.1f, 1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => prism.outerRadius = float.NaN);
+        Assert.Throws<ArgumentOutOfRangeException>(() => prism.height = float.PositiveInfinity);
+        Assert.Equal(0.5f, sphere.radius);
+        Assert.Equal(Vector3.One, box.size);
+
+        // a flattened shape has no inside and is never hit
+        box.size = new Vector3(1f, 0f, 1f);
+        Assert.False(box.Raycast(new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY), out _, 10f));
+    }
+
     private static void AssertEntry(Collider expected, Ray ray, float distance, Vector3 normal)
     {
         Assert.True(Physics.Raycast(ray, out var hit), $"no hit for {ray}");

@@ -151,6 +151,12 @@ public class TriggerContactTests
         Assert.Equal(new Collider[] { station }, frontLog.Entered);
         Assert.Equal(new Collider[] { station }, trainLog.Entered);
         Assert.Equal(new Collider[] { front }, stationLog.Entered);
+
+        // a ray hit on a part of the body reports the body's transform
+        Assert.True(Physics.Raycast(new Ray(new Vector3(8.2f, 10f, 0f), -Vector3.UnitY), out var hit, 100f, Physics.AllLayers, QueryTriggerInteraction.Collide));
+        Assert.Same(back, hit.collider);
+        Assert.Same(train.GetComponent<Rigidbody>(), hit.rigidbody);
+        Assert.Same(train.transform, hit.transform);
     }
 
     [Fact]
