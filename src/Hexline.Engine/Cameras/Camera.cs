@@ -36,8 +36,9 @@ public sealed class Camera : Component, ISystemComponent
 
     public void ResetAspect() => aspectOverride = null;
 
-    public int pixelWidth => Screen.width;
-    public int pixelHeight => Screen.height;
+    // The screen of the camera's own engine, which need not be the thread's current one.
+    public int pixelWidth => gameObject.host.Settings.screenWidth;
+    public int pixelHeight => gameObject.host.Settings.screenHeight;
 
     /// <summary>The enabled camera tagged <see cref="MainCameraTag"/>, else the first enabled camera, else null.</summary>
     public static Camera? main => EngineHost.Current?.Rendering.MainCamera;

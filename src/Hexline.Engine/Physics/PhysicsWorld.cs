@@ -1,17 +1,387 @@
+using System.Numerics;
+
 namespace Hexline.Engine;
 
-/// <summary>The colliders of one engine, its ray and overlap queries and its trigger contacts.</summary>
+/// <summary>
+/// The colliders of one engine, its ray and overlap queries and its trigger contacts. Only enabled colliders on
+/// active objects are present. Queries allocate nothing but the arrays they return; the non-allocating forms and
+/// the per-frame contact pass allocate nothing once their buffers have grown to the scene.
+/// </summary>
 public sealed class PhysicsWorld
 {
     private readonly EngineHost host;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+
+    // Colliders of bodies gathered for one contact pass.
+    private readonly List<Collider> movers = new();
+
+    // Touching pairs of the last pass (keys for lookup, records to find a collider's pairs) and of the pass
+    // being built; the two swap at the end of every pass.
+    private HashSet<long> touchingKeys = new();
+    private List<ContactPair> touching = new();
+    private HashSet<long> nextKeys = new();
+    private List<ContactPair> next = new();
+
+    private RaycastHit[] hitScratch = new RaycastHit[16];
+    private readonly List<Collider> overlapScratch = new();
+    private int passStamp;
 
     internal PhysicsWorld(EngineHost host)
     {
         this.host = host;
     }
 
+    /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers.</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+
+    /// <summary>The colliders taking part in queries, in no particular order.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    // ---- ray casts ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The nearest collider the ray enters within <paramref name="maxDistance"/>. A collider whose shape contains
+    /// the ray's origin is not hit: a ray from inside one shape reports the next shape it enters.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        hitInfo = default;
+        var found = false;
+        var reach = maxDistance;
+        var triggers = HitsTriggers(queryTriggerInteraction);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!Accepts(c, layerMask, triggers) || !c.RaycastShape(ray, reach, out var hit))
+            {
+                continue;
+            }
+            if (!found || Nearer(hit, hitInfo))
+            {
+                hitInfo = hit;
+                reach = hit.distance;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Every collider the ray enters within <paramref name="maxDistance"/>, nearest first (equal
+    /// distances in a fixed order). Shapes containing the origin are left out, as in <see cref="Raycast"/>.</summary>
+    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        var count = CollectHits(ray, maxDistance, layerMask, queryTriggerInteraction, ref hitScratch, grow: true);
+        var result = count == 0 ? [] : new RaycastHit[count];
+        Array.Copy(hitScratch, result, count);
+        Array.Clear(hitScratch, 0, count);
+        return result;
+    }
+
+    /// <summary>As <see cref="RaycastAll"/>, into <paramref name="results"/>: the nearest hits that fit, nearest
+    /// first. Returns how many were written; the rest of the array is left as it was.</summary>
+    public int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        return CollectHits(ray, maxDistance, layerMask, queryTriggerInteraction, ref results, grow: false);
+    }
+
+    private int CollectHits(in Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction q, ref RaycastHit[] buffer, bool grow)
+    {
+        var count = 0;
+        var triggers = HitsTriggers(q);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!Accepts(c, layerMask, triggers) || !c.RaycastShape(ray, maxDistance, out var hit))
+            {
+                continue;
+            }
+            if (count == buffer.Length)
+            {
+                if (grow)
+                {
+                    Array.Resize(ref buffer, Math.Max(16, buffer.Length * 2));
+                }
+                else if (count == 0 || !Nearer(hit, buffer[count - 1]))
+                {
+                    continue;
+                }
+                else
+                {
+                    count--; // the farthest kept hit makes room
+                }
+            }
+            // Insertion keeps the buffer sorted; hit counts per ray are small.
+            var at = count;
+            while (at > 0 && Nearer(hit, buffer[at - 1]))
+            {
+                buffer[at] = buffer[at - 1];
+                at--;
+            }
+            buffer[at] = hit;
+            count++;
+        }
+        return count;
+    }
+
+    private static bool Nearer(in RaycastHit a, in RaycastHit b) =>
+        a.distance < b.distance || (a.distance == b.distance && a.collider.InstanceId < b.collider.InstanceId);
+
+    // ---- overlaps -----------------------------------------------------------------------------------
+
+    /// <summary>The colliders that touch or overlap the sphere, in no particular order.</summary>
+    public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        overlapScratch.Clear();
+        CollectOverlaps(position, radius, layerMask, queryTriggerInteraction, overlapScratch, null);
+        var result = overlapScratch.ToArray();
+        overlapScratch.Clear();
+        return result;
+    }
+
+    /// <summary>As <see cref="OverlapSphere"/>, into <paramref name="results"/>; returns how many were written
+    /// (at most its length).</summary>
+    public int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        return CollectOverlaps(position, radius, layerMask, queryTriggerInteraction, null, results);
+    }
+
+    private int CollectOverlaps(Vector3 position, float radius, int layerMask, QueryTriggerInteraction q, List<Collider>? list, Collider[]? array)
+    {
+        if (!(radius >= 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "Must not be negative.");
+        }
+        var box = new Bounds(position, new Vector3(radius * 2f));
+        var triggers = HitsTriggers(q);
+        var count = 0;
+        for (var i = 0; i < colliders.Count && (array is null || count < array.Length); i++)
+        {
+            var c = colliders[i];
+            if (!Accepts(c, layerMask, triggers) || !c.bounds.Intersects(box) || !c.OverlapsSphere(position, radius))
+            {
+                continue;
+            }
+            if (array is not null)
+            {
+                array[count] = c;
+            }
+            else
+            {
+                list!.Add(c);
+            }
+            count++;
+        }
+        return count;
+    }
+
+    private bool HitsTriggers(QueryTriggerInteraction q) => q switch
+    {
+        QueryTriggerInteraction.Collide => true,
+        QueryTriggerInteraction.Ignore => false,
+        _ => queriesHitTriggers,
+    };
+
+    private static bool Accepts(Collider c, int layerMask, bool triggers)
+    {
+        var layer = c.gameObject.layer;
+        // A layer outside 0..31 is in no mask.
+        return (triggers || !c.isTrigger) && layer is >= 0 and <= 31 && (layerMask & (1 << layer)) != 0;
+    }
+
+    // ---- trigger contacts ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Finds the touching pairs of this frame and sends <c>OnTriggerEnter</c> for the pairs that were not
+    /// touching at the last pass. Only colliders of bodies are tested, each against every other collider; a pair
+    /// counts when at least one side is a trigger and the two do not belong to the same body. Each side's object
+    /// (and its body's object, when that is another one) hears about the other side.
+    /// </summary>
     internal void ProcessContacts()
     {
-        _ = host;
+        passStamp++;
+        GatherMovers();
+        for (var i = 0; i < movers.Count; i++)
+        {
+            var a = movers[i];
+            var box = a.bounds;
+            for (var j = 0; j < colliders.Count; j++)
+            {
+                var b = colliders[j];
+                if (b == a || (!a.isTrigger && !b.isTrigger))
+                {
+                    continue;
+                }
+                // A pair of two movers is tested from the one gathered first; parts of one body never touch.
+                if (b.contactStamp == passStamp && (b.contactBody == a.contactBody || b.moverIndex < i))
+                {
+                    continue;
+                }
+                if (!box.Intersects(b.bounds) || !a.Overlaps(b))
+                {
+                    continue;
+                }
+                var key = PairKey(a, b);
+                if (nextKeys.Add(key))
+                {
+                    next.Add(new ContactPair(a, b, key, isNew: !touchingKeys.Contains(key)));
+                }
+            }
+        }
+        (touching, next) = (next, touching);
+        (touchingKeys, nextKeys) = (nextKeys, touchingKeys);
+        next.Clear();
+        nextKeys.Clear();
+
+        // Callbacks may disable colliders; Remove then drops their keys, and the pairs left are skipped.
+        for (var i = 0; i < touching.Count; i++)
+        {
+            var pair = touching[i];
+            if (!pair.IsNew)
+            {
+                continue;
+            }
+            if (StillTouching(pair))
+            {
+                SendEnter(pair.A, pair.B);
+            }
+            if (StillTouching(pair))
+            {
+                SendEnter(pair.B, pair.A);
+            }
+        }
+    }
+
+    private bool StillTouching(in ContactPair pair) =>
+        pair.A.IsRegistered && pair.B.IsRegistered && touchingKeys.Contains(pair.Key);
+
+    private void GatherMovers()
+    {
+        movers.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            GatherBodyColliders(bodies[i].gameObject, bodies[i]);
+        }
+    }
+
+    private void GatherBodyColliders(GameObject go, Rigidbody body)
+    {
+        var list = go.components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider { IsRegistered: true } c)
+            {
+                c.contactStamp = passStamp;
+                c.contactBody = body;
+                c.moverIndex = movers.Count;
+                movers.Add(c);
+            }
+        }
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            // A child with its own body is gathered with that body.
+            if (child.activeInHierarchy && Rigidbody.On(child) is null)
+            {
+                GatherBodyColliders(child, body);
+            }
+        }
+    }
+
+    private void SendEnter(Collider self, Collider other)
+    {
+        var go = self.gameObject;
+        SendEnter(go, other);
+        var body = self.contactStamp == passStamp ? self.contactBody : null;
+        if (body is not null && body.gameObject != go)
+        {
+            SendEnter(body.gameObject, other);
+        }
+    }
+
+    private void SendEnter(GameObject go, Collider other)
+    {
+        var list = go.components;
+        var n = list.Count;
+        for (var i = 0; i < n && i < list.Count; i++)
+        {
+            host.InvokeTrigger(list[i], other);
+        }
+    }
+
+    private static long PairKey(Collider a, Collider b)
+    {
+        var x = a.InstanceId;
+        var y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    // ---- registry -----------------------------------------------------------------------------------
+
+    internal void Add(Collider c)
+    {
+        if (c.IsRegistered)
+        {
+            return;
+        }
+        c.worldSlot = colliders.Count;
+        colliders.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        var slot = c.worldSlot;
+        if (slot < 0 || slot >= colliders.Count || colliders[slot] != c)
+        {
+            return;
+        }
+        var last = colliders.Count - 1;
+        colliders[slot] = colliders[last];
+        colliders[slot].worldSlot = slot;
+        colliders.RemoveAt(last);
+        c.worldSlot = -1;
+        // A collider that leaves forgets its contacts, so coming back while touching enters again.
+        for (var i = 0; i < touching.Count; i++)
+        {
+            var pair = touching[i];
+            if (pair.A == c || pair.B == c)
+            {
+                touchingKeys.Remove(pair.Key);
+            }
+        }
+    }
+
+    internal void Add(Rigidbody body)
+    {
+        if (!bodies.Contains(body))
+        {
+            bodies.Add(body);
+        }
+    }
+
+    internal void Remove(Rigidbody body) => bodies.Remove(body);
+
+    private readonly struct ContactPair
+    {
+        public ContactPair(Collider a, Collider b, long key, bool isNew)
+        {
+            A = a;
+            B = b;
+            Key = key;
+            IsNew = isNew;
+        }
+
+        public Collider A { get; }
+        public Collider B { get; }
+        public long Key { get; }
+        public bool IsNew { get; }
     }
 }
