@@ -1,0 +1,68 @@
+using System.Text.Json.Serialization;
+using Hexline.Engine;
+
+namespace Hexline.Game.Core;
+
+/// <summary>
+/// The game's files: records saved whole as "&lt;key&gt;.json" in the folder "data" of the persistent data folder,
+/// and small preferences (integers and texts by key) in their own file beside that folder.
+/// </summary>
+public static class SettingsUtils
+{
+    public const string DataFolderName = "data";
+    public const string PrefsFileName = "prefs.json";
+
+    /// <summary>The folder of the records; made again by the next save when it is missing.</summary>
+    public static string DataFolder => Path.Combine(Application.persistentDataPath, DataFolderName);
+
+    /// <summary>Where the record of <paramref name="dataKey"/> is kept.</summary>
+    public static string RecordPath(string dataKey) => Path.Combine(DataFolder, dataKey + ".json");
+
+    /// <summary>Writes the indented JSON of <paramref name="data"/> in place of the record's file, all at once.</summary>
+    public static void Save<T>(string dataKey, T data) => RecordFile.Write(RecordPath(dataKey), data);
+
+    /// <summary>The record read from its file; default when there is none or it cannot be read.</summary>
+    public static T? Load<T>(string dataKey) => RecordFile.Read<T>(RecordPath(dataKey));
+
+    /// <summary>Stores an integer preference and writes the preferences at once.</summary>
+    public static void SaveToPref(string key, int value)
+    {
+        var prefs = ReadPrefs();
+        prefs.ints[key] = value;
+        WritePrefs(prefs);
+    }
+
+    /// <summary>Stores a text preference and writes the preferences at once.</summary>
+    public static void SaveToPref(string key, string value)
+    {
+        var prefs = ReadPrefs();
+        prefs.strings[key] = value;
+        WritePrefs(prefs);
+    }
+
+    /// <summary>The text preference, or "" when there is none.</summary>
+    public static string GetStringFromPrefs(string key) =>
+        ReadPrefs().strings.TryGetValue(key, out var value) ? value ?? "" : "";
+
+    /// <summary>The integer preference, or 0 when there is none.</summary>
+    public static int GetIntFromPrefs(string key) =>
+        ReadPrefs().ints.TryGetValue(key, out var value) ? value : 0;
+
+    private static string PrefsPath => Path.Combine(Application.persistentDataPath, PrefsFileName);
+
+    private static Prefs ReadPrefs() => RecordFile.Read<Prefs>(PrefsPath) ?? new Prefs();
+
+    private static void WritePrefs(Prefs prefs) => RecordFile.Write(PrefsPath, prefs);
+
+    private sealed class Prefs : IJsonOnDeserialized
+    {
+        public Dictionary<string, int> ints = new();
+        public Dictionary<string, string> strings = new();
+
+        void IJsonOnDeserialized.OnDeserialized()
+        {
+            ints ??= new();
+            strings ??= new();
+        }
+    }
+}
