@@ -13,12 +13,16 @@ namespace Hexline.Engine;
 public sealed class SplinePath : Component
 {
     public const int DefaultSampleRate = 10;
+    public const float DefaultMaxSampleDistance = 3f;
+    private const int MaxSamplesPerSegment = 512;
+    private const int MaxExtraCandidates = 16;
 
     private SplinePoint[] points = [];
     private int pointCount;
     private SplineSpace pointSpace;
     private bool closed;
     private int samplesPerSegment = DefaultSampleRate;
+    private float maxSampleGap = DefaultMaxSampleDistance;
     private SplineType curveType;
 
     private bool dirty = true;
@@ -28,7 +32,7 @@ public sealed class SplinePath : Component
     private Vector3[] worldNormals = [];
     private Cubic[] curves = [];
     private int segmentCount;
-    // Samples at equal steps of the curve parameter u (segment index + t); sample j sits at u = j / samplesPerSegment,
+    // Samples at equal steps of the curve parameter u (segment index + t); sample j sits at u = j / rate,
     // so a point's sample is exact and u maps to arc length by direct indexing. Between two samples the arc length is
     // a cubic in u through both ends with the curve's speed at both ends as slopes, which keeps percent in step with
     // distance where the speed of the parameter changes quickly (tight turns).
@@ -36,7 +40,15 @@ public sealed class SplinePath : Component
     private double[] sampleDistances = [];
     private double[] startSlopes = [];
     private double[] endSlopes = [];
+    // A sphere around each segment's samples lets a projection skip segments far from the point.
+    private Vector3[] segmentCentres = [];
+    private float[] segmentRadii = [];
+    // Squared distance by which the nearest sample can overstate the nearest point of the curve, with room for bends.
+    private float coarseMargin;
+    // Segments scanned by the projection under way (the engine runs on one thread).
+    private int[] chunkScratch = [];
     private int sampleCount;
+    private int rate = DefaultSampleRate;
     private double length;
 
     public int PointCount => pointCount;
@@ -46,7 +58,8 @@ public sealed class SplinePath : Component
     /// <summary>The space the points were given in.</summary>
     public SplineSpace space => pointSpace;
 
-    /// <summary>Cached samples per segment between two points; more give a finer arc-length table.</summary>
+    /// <summary>Cached samples per segment between two points, at the least; more give a finer arc-length table
+    /// and a finer first pass of <see cref="Project"/>.</summary>
     public int sampleRate
     {
         get => samplesPerSegment;
@@ -56,6 +69,22 @@ public sealed class SplinePath : Component
             if (v != samplesPerSegment)
             {
                 samplesPerSegment = v;
+                dirty = true;
+            }
+        }
+    }
+
+    /// <summary>Raises the samples per segment (all segments alike) until the samples of the longest segment are at
+    /// most this far apart, in world units along its chord, so that long segments are not sampled coarsely.</summary>
+    public float maxSampleDistance
+    {
+        get => maxSampleGap;
+        set
+        {
+            var v = value > 0f ? value : float.PositiveInfinity;
+            if (v != maxSampleGap)
+            {
+                maxSampleGap = v;
                 dirty = true;
             }
         }
@@ -159,7 +188,7 @@ public sealed class SplinePath : Component
         {
             return 0d;
         }
-        var sample = Math.Min(index * samplesPerSegment, sampleCount - 1);
+        var sample = Math.Min(index * rate, sampleCount - 1);
         return sampleDistances[sample] / length;
     }
 
@@ -183,9 +212,10 @@ public sealed class SplinePath : Component
 
     /// <summary>
     /// The nearest point of the path to <paramref name="worldPoint"/> within the percent range [from, to]: a scan of
-    /// the cached samples of the range, then <paramref name="subdivisions"/> halvings of the interval around the best
-    /// one and a final step along the tangent. On a closed path from &gt; to is the range that wraps through 0; on an
-    /// open path the two ends are swapped.
+    /// the cached samples of the range (segments far from the point are skipped), then, around the nearest sample and
+    /// around any other local minimum of the samples nearly as near (the far side of a bend), <paramref name="subdivisions"/>
+    /// halvings of the interval and Newton steps on the distance. On a closed path from &gt; to is the range that wraps
+    /// through 0; on an open path the two ends are swapped.
     /// </summary>
     public SplineSample Project(Vector3 worldPoint, double from = 0d, double to = 1d, int subdivisions = 4)
     {
@@ -211,6 +241,8 @@ public sealed class SplinePath : Component
         var uFrom = PercentToU(from);
         var uTo = to > 1d ? PercentToU(to - 1d) + segmentCount : PercentToU(to);
 
+        var first = (int)Math.Ceiling(uFrom * rate);
+        var last = (int)Math.Floor(uTo * rate);
         var bestU = uFrom;
         var bestD = Vector3.DistanceSquared(worldPoint, PositionAt(uFrom));
         var endD = Vector3.DistanceSquared(worldPoint, PositionAt(uTo));
@@ -219,38 +251,73 @@ public sealed class SplinePath : Component
             bestU = uTo;
             bestD = endD;
         }
-        var rate = (double)samplesPerSegment;
-        var period = sampleCount - 1;
-        var last = (int)Math.Floor(uTo * rate);
-        for (var j = (int)Math.Ceiling(uFrom * rate); j <= last; j++)
+        var bestSample = -1;
+        var scanned = ScanSamples(worldPoint, first, last, ref bestSample, ref bestD);
+        if (bestSample >= 0)
         {
-            var d = Vector3.DistanceSquared(worldPoint, samplePositions[j > period ? j - period : j]);
-            if (d < bestD)
+            bestU = bestSample / (double)rate;
+        }
+        Refine(worldPoint, uFrom, uTo, subdivisions, ref bestU, ref bestD);
+
+        // Where two stretches of the path are about as near (inside a bend), the nearest sample may sit in the wrong
+        // one: every other local minimum of the samples that could still beat the result is refined as well.
+        var threshold = bestD + coarseMargin;
+        var extra = 0;
+        for (var i = 0; i < scanned && extra < MaxExtraCandidates; i++)
+        {
+            var chunk = chunkScratch[i];
+            var end = Math.Min(last, (chunk + 1) * rate);
+            for (var j = Math.Max(first, chunk * rate); j <= end && extra < MaxExtraCandidates; j++)
             {
-                bestD = d;
-                bestU = j / rate;
+                var d = SampleDistance(worldPoint, j);
+                if (j == bestSample || d > threshold ||
+                    (j > first && SampleDistance(worldPoint, j - 1) < d) ||
+                    (j < last && SampleDistance(worldPoint, j + 1) < d))
+                {
+                    continue;
+                }
+                extra++;
+                var u = j / (double)rate;
+                Refine(worldPoint, uFrom, uTo, subdivisions, ref u, ref d);
+                if (d < bestD)
+                {
+                    bestU = u;
+                    bestD = d;
+                }
             }
         }
 
-        var lo = Math.Max(uFrom, bestU - 1d / rate);
-        var hi = Math.Min(uTo, bestU + 1d / rate);
+        var percent = bestU > segmentCount ? UToPercent(bestU - segmentCount) + 1d : UToPercent(bestU);
+        return SampleAt(bestU, NormalizePercent(Math.Clamp(percent, from, to)));
+    }
+
+    /// <summary>
+    /// Narrows the nearest point down from <paramref name="u"/> (a sample or an end of the range, at squared distance
+    /// <paramref name="d"/>) within one sample step either side: <paramref name="subdivisions"/> halvings of the
+    /// interval, then Newton steps on the squared distance, each kept only if it gets nearer. Near the centre of a
+    /// bend the distance hardly changes along the path and the Newton steps get short: the halvings do the work there.
+    /// </summary>
+    private void Refine(Vector3 worldPoint, double uFrom, double uTo, int subdivisions, ref double u, ref float d)
+    {
+        var lo = Math.Max(uFrom, u - 1d / rate);
+        var hi = Math.Min(uTo, u + 1d / rate);
         for (var s = 0; s < subdivisions; s++)
         {
-            var m1 = (lo + bestU) * 0.5d;
-            var m2 = (bestU + hi) * 0.5d;
+            var m1 = (lo + u) * 0.5d;
+            var m2 = (u + hi) * 0.5d;
             var d1 = Vector3.DistanceSquared(worldPoint, PositionAt(m1));
             var d2 = Vector3.DistanceSquared(worldPoint, PositionAt(m2));
-            if (d1 < bestD && d1 <= d2)
+            if (d1 < d && d1 <= d2)
             {
-                hi = bestU;
-                bestU = m1;
-                bestD = d1;
+                hi = u;
+                u = m1;
+                d = d1;
             }
-            else if (d2 < bestD)
+            else if (d2 < d)
             {
-                lo = bestU;
-                bestU = m2;
-                bestD = d2;
+                lo = u;
+                u = m2;
+                d = d2;
             }
             else
             {
@@ -259,10 +326,9 @@ public sealed class SplinePath : Component
             }
         }
 
-        // Newton steps on the squared distance land on the foot of the perpendicular; each is kept only if it helps.
         for (var step = 0; step < 2; step++)
         {
-            Locate(bestU, out var seg, out var t);
+            Locate(u, out var seg, out var t);
             ref readonly var curve = ref curves[seg];
             var offset = curve.Position(t) - worldPoint;
             var d1 = curve.Derivative(t);
@@ -277,18 +343,88 @@ public sealed class SplinePath : Component
                     break;
                 }
             }
-            var candidate = Math.Clamp(bestU - gradient / curvature, lo, hi);
+            var candidate = Math.Clamp(u - gradient / curvature, lo, hi);
             var dc = Vector3.DistanceSquared(worldPoint, PositionAt(candidate));
-            if (!(dc < bestD))
+            if (!(dc < d))
             {
                 break;
             }
-            bestU = candidate;
-            bestD = dc;
+            u = candidate;
+            d = dc;
         }
+    }
 
-        var percent = bestU > segmentCount ? UToPercent(bestU - segmentCount) + 1d : UToPercent(bestU);
-        return SampleAt(bestU, NormalizePercent(Math.Clamp(percent, from, to)));
+    /// <summary>
+    /// The nearest cached sample among samples first..last (indices past the end of a closed path wrap), if nearer
+    /// than <paramref name="bestD"/>. A segment's samples are skipped when its bounding sphere lies beyond the best so
+    /// far by more than the coarse margin; the segment that looks nearest is scanned first so that most of the others
+    /// are skipped. Returns how many segments were scanned; their indices are in <see cref="chunkScratch"/>.
+    /// </summary>
+    private int ScanSamples(Vector3 worldPoint, int first, int last, ref int bestSample, ref float bestD)
+    {
+        if (first > last)
+        {
+            return 0;
+        }
+        // Segment c holds samples c * rate to (c + 1) * rate; the shared end sample is looked at twice at most.
+        var firstChunk = Math.Min(first / rate, (last - 1) / rate);
+        var lastChunk = Math.Max(firstChunk, (last - 1) / rate);
+        var nearestChunk = firstChunk;
+        var nearestCentre = float.MaxValue;
+        for (var c = firstChunk; c <= lastChunk; c++)
+        {
+            var d = Vector3.DistanceSquared(worldPoint, segmentCentres[Wrap(c)]);
+            if (d < nearestCentre)
+            {
+                nearestCentre = d;
+                nearestChunk = c;
+            }
+        }
+        ScanChunk(worldPoint, nearestChunk, first, last, ref bestSample, ref bestD);
+        chunkScratch[0] = nearestChunk;
+        var scanned = 1;
+        var reach = MathF.Sqrt(bestD + coarseMargin);
+        for (var c = firstChunk; c <= lastChunk; c++)
+        {
+            var s = Wrap(c);
+            // Every sample of the segment is at least |point - centre| - radius away.
+            var limit = segmentRadii[s] + reach;
+            if (c == nearestChunk || Vector3.DistanceSquared(worldPoint, segmentCentres[s]) >= limit * limit)
+            {
+                continue;
+            }
+            chunkScratch[scanned++] = c;
+            if (ScanChunk(worldPoint, c, first, last, ref bestSample, ref bestD))
+            {
+                reach = MathF.Sqrt(bestD + coarseMargin);
+            }
+        }
+        return scanned;
+    }
+
+    private int Wrap(int chunk) => chunk >= segmentCount ? chunk - segmentCount : chunk;
+
+    private float SampleDistance(Vector3 worldPoint, int sample)
+    {
+        var period = sampleCount - 1;
+        return Vector3.DistanceSquared(worldPoint, samplePositions[sample > period ? sample - period : sample]);
+    }
+
+    private bool ScanChunk(Vector3 worldPoint, int chunk, int first, int last, ref int bestSample, ref float bestD)
+    {
+        var improved = false;
+        var end = Math.Min(last, (chunk + 1) * rate);
+        for (var j = Math.Max(first, chunk * rate); j <= end; j++)
+        {
+            var d = SampleDistance(worldPoint, j);
+            if (d < bestD)
+            {
+                bestD = d;
+                bestSample = j;
+                improved = true;
+            }
+        }
+        return improved;
     }
 
     /// <summary>
@@ -330,6 +466,7 @@ public sealed class SplinePath : Component
         SetPoints(new ArraySegment<SplinePoint>(other.points, 0, other.pointCount), other.pointSpace);
         closed = other.closed;
         samplesPerSegment = other.samplesPerSegment;
+        maxSampleGap = other.maxSampleGap;
         curveType = other.curveType;
         dirty = true;
     }
@@ -382,7 +519,12 @@ public sealed class SplinePath : Component
             curves[s] = BuildCurve(s);
         }
 
-        var rate = samplesPerSegment;
+        var longest = 0f;
+        for (var seg = 0; seg < segmentCount; seg++)
+        {
+            longest = MathF.Max(longest, Vector3.Distance(worldPoints[seg], worldPoints[(seg + 1) % n]));
+        }
+        rate = (int)Math.Clamp(MathF.Ceiling(longest / maxSampleGap), samplesPerSegment, Math.Max(samplesPerSegment, MaxSamplesPerSegment));
         sampleCount = segmentCount > 0 ? segmentCount * rate + 1 : Math.Min(n, 1);
         Grow(ref samplePositions, sampleCount);
         Grow(ref sampleDistances, sampleCount);
@@ -418,6 +560,35 @@ public sealed class SplinePath : Component
             total += span;
         }
         length = total > 1e-6d ? total : 0d;
+
+        Grow(ref segmentCentres, segmentCount);
+        Grow(ref segmentRadii, segmentCount);
+        Grow(ref chunkScratch, 2 * segmentCount);
+        var widestStep = 0f;
+        for (var j = 1; j < sampleCount; j++)
+        {
+            widestStep = MathF.Max(widestStep, Vector3.Distance(samplePositions[j - 1], samplePositions[j]));
+        }
+        coarseMargin = widestStep * widestStep;
+        for (var seg = 0; seg < segmentCount; seg++)
+        {
+            var min = samplePositions[seg * rate];
+            var max = min;
+            for (var j = seg * rate + 1; j <= (seg + 1) * rate; j++)
+            {
+                min = Vector3.Min(min, samplePositions[j]);
+                max = Vector3.Max(max, samplePositions[j]);
+            }
+            var centre = (min + max) * 0.5f;
+            var radius = 0f;
+            for (var j = seg * rate; j <= (seg + 1) * rate; j++)
+            {
+                radius = MathF.Max(radius, Vector3.Distance(centre, samplePositions[j]));
+            }
+            segmentCentres[seg] = centre;
+            // a little slack so rounding never skips the segment that holds the nearest sample
+            segmentRadii[seg] = radius * 1.0001f + 1e-4f;
+        }
 
         dirty = false;
         builtTransformVersion = transform.Version;
@@ -473,13 +644,13 @@ public sealed class SplinePath : Component
                 hi = mid - 1;
             }
         }
-        return (lo + InvertArc(lo, d - sampleDistances[lo])) / samplesPerSegment;
+        return (lo + InvertArc(lo, d - sampleDistances[lo])) / rate;
     }
 
     /// <summary>Percent of a curve parameter in [0, segmentCount]: direct index into the arc-length table.</summary>
     private double UToPercent(double u)
     {
-        var x = u * samplesPerSegment;
+        var x = u * rate;
         var i = Math.Clamp((int)Math.Floor(x), 0, sampleCount - 2);
         return (sampleDistances[i] + ArcWithin(i, Math.Clamp(x - i, 0d, 1d))) / length;
     }

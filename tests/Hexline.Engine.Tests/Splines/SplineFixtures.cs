@@ -45,10 +45,15 @@ internal static class SplineFixtures
         return list;
     }
 
+    /// <summary>Long sides beside short ones, with a dip in height: segments of very different sizes.</summary>
+    public static Vector3[] Uneven() =>
+        [new(0f, 0f, 0f), new(100f, 0f, 0f), new(104f, 0f, 3f), new(107f, 2f, 7f), new(108f, 0f, 60f), new(50f, -4f, 70f), new(3f, 0f, 50f)];
+
     public static Vector3[] Loop(string name) => name switch
     {
         "hex ring" => HexRing(),
         "square" => Square(),
+        "uneven" => Uneven(),
         _ => throw new ArgumentException(name),
     };
 

@@ -90,13 +90,14 @@ public class SplinePathTests
     [InlineData("square", 4)]
     [InlineData("hex ring", 0)]
     [InlineData("square", 8)]
+    [InlineData("uneven", 4)]
     public void Projection_of_an_off_path_point_is_the_nearest_point_of_the_path(string loop, int subdivisions)
     {
         using var host = TestEngine.Create();
         var path = CreatePath(Loop(loop));
         var rng = new RandomSource(7);
 
-        for (var n = 0; n < 40; n++)
+        for (var n = 0; n < 60; n++)
         {
             var on = path.Evaluate(rng.Value);
             var probe = on.Position + on.Right * rng.Range(-10f, 10f) + on.Up * rng.Range(-3f, 3f);
@@ -108,6 +109,25 @@ public class SplinePathTests
             Near(path.EvaluatePosition(projected.Percent), projected.Position, 1e-3f);
             Near(path.Evaluate(projected.Percent).Forward, projected.Forward, 1e-3f);
         }
+    }
+
+    [Fact]
+    public void Projection_finds_the_nearer_of_two_stretches_when_the_nearest_sample_lies_on_the_other()
+    {
+        using var host = TestEngine.Create();
+        // Two straight stretches 20 apart whose samples are staggered by half a sample step.
+        var path = CreatePath(
+        [
+            new(0f, 0f, 0f), new(30f, 0f, 0f), new(60f, 0f, 0f), new(90f, 0f, 0f),
+            new(91.5f, 0f, 20f), new(61.5f, 0f, 20f), new(31.5f, 0f, 20f), new(1.5f, 0f, 20f),
+        ]);
+        // Right above a sample of the lower stretch, between two samples of the upper one, a hair nearer the upper.
+        var probe = new Vector3(45f, 0f, 10.01f);
+
+        var projected = path.Project(probe);
+
+        Near(new Vector3(45f, 0f, 20f), projected.Position, 1e-3f);
+        Assert.Equal(9.99f, Vector3.Distance(probe, projected.Position), 3);
     }
 
     [Theory]
@@ -281,6 +301,7 @@ public class SplinePathTests
         using var host = TestEngine.Create();
         var source = CreatePath(HexRing());
         source.sampleRate = 24;
+        source.maxSampleDistance = 1.5f;
         source.type = SplineType.Linear;
         var copy = new GameObject("copy").AddComponent<SplinePath>();
 
@@ -288,6 +309,7 @@ public class SplinePathTests
 
         Assert.True(copy.IsClosed);
         Assert.Equal(24, copy.sampleRate);
+        Assert.Equal(1.5f, copy.maxSampleDistance);
         Assert.Equal(SplineType.Linear, copy.type);
         Assert.Equal(source.PointCount, copy.PointCount);
         Assert.Equal(source.Length, copy.Length, 4);
