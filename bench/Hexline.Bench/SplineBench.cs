@@ -79,6 +79,50 @@ public sealed class SplineBench : IBenchmark
         report.Figure("bytes allocated per projection", projectBytes, "B", goalAtMost: 0d);
         report.Figure("evaluations per second", 1d / evaluateSeconds, "1/s");
         report.Figure("bytes allocated per evaluation", evaluateBytes, "B", goalAtMost: 0d);
+
+        var (frameSeconds, frameBytes) = MeasureTrainFrames(host, path);
+        report.Figure("frame with a train of 12 cars and a rail mesh growing", frameSeconds * 1e6, "us");
+        report.Figure("bytes allocated per such frame", frameBytes, "B", goalAtMost: 0d);
         GC.KeepAlive(sink);
+    }
+
+    /// <summary>Whole engine frames in which a follower pulls a wagon chain round the loop and a path mesh on it
+    /// grows its clip range (rebuilt every frame).</summary>
+    private static (double Seconds, double Bytes) MeasureTrainFrames(EngineHost host, SplinePath path)
+    {
+        const int frames = 600;
+        var train = new GameObject("train");
+        var follower = train.AddComponent<SplineFollower>();
+        follower.spline = path;
+        follower.followSpeed = 30f;
+        var chain = train.AddComponent<WagonChain>();
+        var links = new ChainLink[12];
+        for (var i = 0; i < links.Length; i++)
+        {
+            links[i] = new ChainLink(new GameObject("wagon").AddComponent<SplinePositioner>(), i == 0 ? 14f : 10f, 1.5f);
+        }
+        chain.SetLinks(links);
+        var mesh = new GameObject("rail").AddComponent<PathMesh>();
+        mesh.spline = path;
+        mesh.clipFrom = 0d;
+        mesh.clipTo = 0.05d;
+        var grow = 0d;
+        void Frames()
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                grow = grow >= 0.2d ? 0d : grow + 0.001d;
+                mesh.clipTo = 0.05d + grow;
+                host.Step(1f / 60f);
+            }
+        }
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.ElapsedMilliseconds < 500)
+        {
+            Frames();
+        }
+        var seconds = BenchReport.MedianSeconds(9, Frames) / frames;
+        var bytes = BenchReport.AllocatedBytes(Frames) / (double)frames;
+        return (seconds, bytes);
     }
 }

@@ -63,15 +63,7 @@ public sealed class SplinePath : Component
     public int sampleRate
     {
         get => samplesPerSegment;
-        set
-        {
-            var v = Math.Max(1, value);
-            if (v != samplesPerSegment)
-            {
-                samplesPerSegment = v;
-                dirty = true;
-            }
-        }
+        set => Change(ref samplesPerSegment, Math.Max(1, value));
     }
 
     /// <summary>Raises the samples per segment (all segments alike) until the samples of the longest segment are at
@@ -79,28 +71,13 @@ public sealed class SplinePath : Component
     public float maxSampleDistance
     {
         get => maxSampleGap;
-        set
-        {
-            var v = value > 0f ? value : float.PositiveInfinity;
-            if (v != maxSampleGap)
-            {
-                maxSampleGap = v;
-                dirty = true;
-            }
-        }
+        set => Change(ref maxSampleGap, value > 0f ? value : float.PositiveInfinity);
     }
 
     public SplineType type
     {
         get => curveType;
-        set
-        {
-            if (value != curveType)
-            {
-                curveType = value;
-                dirty = true;
-            }
-        }
+        set => Change(ref curveType, value);
     }
 
     /// <summary>Length of the whole path in world units.</summary>
@@ -142,24 +119,10 @@ public sealed class SplinePath : Component
     }
 
     /// <summary>Joins the last point back to the first.</summary>
-    public void Close()
-    {
-        if (!closed)
-        {
-            closed = true;
-            dirty = true;
-        }
-    }
+    public void Close() => Change(ref closed, true);
 
     /// <summary>Opens a closed path between its last and first point.</summary>
-    public void Break()
-    {
-        if (closed)
-        {
-            closed = false;
-            dirty = true;
-        }
-    }
+    public void Break() => Change(ref closed, false);
 
     /// <summary>Rebuilds the cache now instead of at the next query.</summary>
     public void RebuildImmediate() => Build();
@@ -487,6 +450,15 @@ public sealed class SplinePath : Component
     }
 
     // ---- cache -------------------------------------------------------------------------------------
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            dirty = true;
+        }
+    }
 
     private void EnsureBuilt()
     {

@@ -5,8 +5,9 @@ namespace Hexline.Engine;
 /// <summary>
 /// Base of the components that sit on a <see cref="SplinePath"/> at a percent and place their transform there,
 /// looking along the path (reversed when <see cref="direction"/> is Backward) with the path's up. The placement is
-/// refreshed when the percent is set, when the path is rebuilt and by <see cref="RebuildImmediate"/>; in between the
-/// transform is left alone, so other code may animate it.
+/// refreshed when the percent is set, after the path, its shape or the direction changed (in <c>Update</c>, or at
+/// once when <see cref="Result"/> is read) and by <see cref="RebuildImmediate"/>; in between the transform is left
+/// alone, so other code may animate it.
 /// </summary>
 public abstract class SplineTracer : Component
 {
@@ -21,28 +22,14 @@ public abstract class SplineTracer : Component
     public SplinePath? spline
     {
         get => path;
-        set
-        {
-            if (path != value)
-            {
-                path = value;
-                stale = true;
-            }
-        }
+        set => Change(ref path, value);
     }
 
     /// <summary>Which way along the path this object faces; it flips <see cref="Result"/>'s forward and right.</summary>
     public Direction direction
     {
         get => facing;
-        set
-        {
-            if (facing != value)
-            {
-                facing = value;
-                stale = true;
-            }
-        }
+        set => Change(ref facing, value);
     }
 
     /// <summary>Position on the path, 0 to 1 (wrapping on a closed path). Setting it places the transform at once.</summary>
@@ -82,6 +69,15 @@ public abstract class SplineTracer : Component
     }
 
     protected internal override void Update() => RefreshIfStale();
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            stale = true;
+        }
+    }
 
     private void RefreshIfStale()
     {

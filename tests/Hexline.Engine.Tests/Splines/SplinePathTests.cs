@@ -6,9 +6,13 @@ namespace Hexline.Engine.Tests.Splines;
 
 public class SplinePathTests
 {
+    public static TheoryData<string> Loops => new() { "hex ring", "square", "uneven" };
+
+    /// <summary>Loops in the ground plane, whose up is world up everywhere.</summary>
+    public static TheoryData<string> FlatLoops => new() { "hex ring", "square" };
+
     [Theory]
-    [InlineData("hex ring")]
-    [InlineData("square")]
+    [MemberData(nameof(Loops))]
     public void Passes_through_every_point_at_its_percent_and_projects_each_point_back(string loop)
     {
         using var host = TestEngine.Create();
@@ -34,8 +38,7 @@ public class SplinePathTests
     }
 
     [Theory]
-    [InlineData("hex ring")]
-    [InlineData("square")]
+    [MemberData(nameof(Loops))]
     public void Percent_runs_in_proportion_to_arc_length(string loop)
     {
         using var host = TestEngine.Create();
@@ -61,8 +64,7 @@ public class SplinePathTests
     }
 
     [Theory]
-    [InlineData("hex ring")]
-    [InlineData("square")]
+    [MemberData(nameof(FlatLoops))]
     public void Frame_is_the_unit_tangent_with_the_path_up_and_turns_smoothly_through_the_points(string loop)
     {
         using var host = TestEngine.Create();
