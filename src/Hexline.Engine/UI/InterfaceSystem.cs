@@ -40,8 +40,11 @@ public sealed class InterfaceSystem
     internal int CanvasEpoch { get; private set; }
 
     /// <summary>
-    /// Everything to draw this frame, bottom first. Graphics that are disabled, on inactive objects, fully
-    /// transparent, or clipped away entirely are left out. The list is reused by the next call.
+    /// Everything to draw this frame, bottom first: call it once per frame after the engine step and draw each item
+    /// by its <see cref="UIDrawItem.Kind"/> (rects in pixels, origin lower left; scissor to
+    /// <see cref="UIDrawItem.ClipRect"/> when <see cref="UIDrawItem.Clipped"/>). Graphics that are disabled, on
+    /// inactive objects, fully transparent, or clipped away entirely are left out. The list is reused by the next
+    /// call; building it allocates nothing once the texts are laid out.
     /// </summary>
     public IReadOnlyList<UIDrawItem> BuildDrawList()
     {

@@ -147,15 +147,15 @@ public class PointerEventTests
         var button = UiKit.Button(canvas, "play", Vector2.Zero, new Vector2(300f, 150f), clicks);
         var trigger = button.gameObject.AddComponent<EventTrigger>();
         var log = new List<string>();
-        trigger.AddListener(EventTriggerType.PointerDown, d => log.Add($"down at {d.pressPosition}"));
-        trigger.AddListener(EventTriggerType.PointerUp, d => log.Add($"up at {d.position}"));
+        trigger.AddListener(EventTriggerType.PointerDown, d => log.Add($"down at {d.pressPosition.X:0},{d.pressPosition.Y:0}"));
+        trigger.AddListener(EventTriggerType.PointerUp, d => log.Add($"up at {d.position.X:0},{d.position.Y:0}"));
 
         UiKit.Press(host, new Vector2(540f, 960f));
         Assert.True(button.isPointerDown);
         UiKit.Release(host, new Vector2(540f, 1500f));
         UiKit.Click(host, new Vector2(540f, 960f));
 
-        Assert.Equal(new[] { "down at <540, 960>", "up at <540, 1500>", "down at <540, 960>", "up at <540, 960>" }, log);
+        Assert.Equal(new[] { "down at 540,960", "up at 540,1500", "down at 540,960", "up at 540,960" }, log);
         Assert.Equal(new[] { "play" }, clicks);
         Assert.False(button.isPointerDown);
     }

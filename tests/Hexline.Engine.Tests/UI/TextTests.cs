@@ -45,12 +45,7 @@ public class TextTests
     [InlineData("<b><color=#00ff00>+5</color></b> <sprite=0>", "\"+5\"|b|#00FF00FF + \" \" + [0]")]
     [InlineData("line<br>two", "\"line\\ntwo\"")]
     [InlineData("", "")]
-    public void Tags_become_styled_runs_and_inline_sprites(string text, string expected)
-    {
-        var runs = new List<TextRun>();
-        RichText.Parse(text, runs);
-        Assert.Equal(expected, Describe(runs));
-    }
+    public void Tags_become_styled_runs_and_inline_sprites(string text, string expected) => AssertParses(text, expected);
 
     [Theory]
     [InlineData("<sprite index=x>", "\"<sprite index=x>\"")]
@@ -64,19 +59,17 @@ public class TextTests
     [InlineData("<unknown>hi</unknown>", "\"<unknown>hi</unknown>\"")]
     [InlineData("<<b>x", "\"<\" + \"x\"|b")]
     [InlineData("</b></color>plain", "\"plain\"")]
-    public void Malformed_or_unknown_tags_stay_in_the_text_as_written(string text, string expected)
-    {
-        var runs = new List<TextRun>();
-        RichText.Parse(text, runs);
-        Assert.Equal(expected, Describe(runs));
-    }
+    public void Malformed_or_unknown_tags_stay_in_the_text_as_written(string text, string expected) => AssertParses(text, expected);
 
     [Fact]
-    public void Without_rich_text_tags_are_plain_characters()
+    public void Without_rich_text_tags_are_plain_characters() =>
+        AssertParses("<b>100</b> <sprite=0>", "\"<b>100</b> <sprite=0>\"", richText: false);
+
+    private static void AssertParses(string text, string expected, bool richText = true)
     {
         var runs = new List<TextRun>();
-        RichText.Parse("<b>100</b> <sprite=0>", runs, richText: false);
-        Assert.Equal("\"<b>100</b> <sprite=0>\"", Describe(runs));
+        RichText.Parse(text, runs, richText);
+        Assert.Equal(expected, Describe(runs));
     }
 
     private static TextLabel Label(EngineHost host, string text, Vector2 size, MonoMeasurer measurer)

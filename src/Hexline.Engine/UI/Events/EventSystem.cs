@@ -145,11 +145,11 @@ public sealed class EventSystem
         {
             Press(hit);
         }
-        if (moved && pointer.IsPointerPressed)
+        if (moved && pointer.isPressed)
         {
             ContinueDrag();
         }
-        if (released && pointer.IsPointerPressed)
+        if (released && pointer.isPressed)
         {
             Release(hit);
         }
@@ -158,7 +158,7 @@ public sealed class EventSystem
     private void Press(in RaycastResult hit)
     {
         var target = hit.gameObject;
-        pointer.IsPointerPressed = true;
+        pointer.isPressed = true;
         pointer.eligibleForClick = true;
         pointer.dragging = false;
         pointer.useDragThreshold = true;
@@ -228,7 +228,7 @@ public sealed class EventSystem
         {
             Execute(pointer.pointerDrag, pointer, EndDrag);
         }
-        pointer.IsPointerPressed = false;
+        pointer.isPressed = false;
         pointer.eligibleForClick = false;
         pointer.dragging = false;
         pointer.pointerPress = null;

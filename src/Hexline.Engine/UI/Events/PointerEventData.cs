@@ -70,5 +70,5 @@ public sealed class PointerEventData : BaseEventData
     public IReadOnlyList<GameObject> hovered => hoveredList;
 
     /// <summary>True while the button is held after a press that the event system saw.</summary>
-    public bool IsPointerPressed { get; internal set; }
+    public bool isPressed { get; internal set; }
 }
