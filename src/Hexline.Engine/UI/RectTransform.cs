@@ -148,10 +148,9 @@ public class RectTransform : Transform
     /// <summary>Makes the rect <paramref name="size"/> long along <paramref name="axis"/> without moving the anchors.</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
-        var i = (int)axis;
         var parentSize = ParentSize();
         var d = sizeDelta;
-        if (i == 0)
+        if (axis == Axis.Horizontal)
         {
             d.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
         }

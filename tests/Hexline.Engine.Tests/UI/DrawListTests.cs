@@ -35,6 +35,20 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_canvas_inside_another_is_drawn_once_as_part_of_it_and_a_canvas_needs_a_rect_object()
+    {
+        using var host = UiKit.Host();
+        var root = UiKit.Canvas("root");
+        var inner = UiKit.Rect(root, "inner", Vector2.Zero, new Vector2(200f, 200f));
+        inner.gameObject.AddComponent<Canvas>().sortingOrder = 50;
+        UiKit.Image(inner, "icon", Vector2.Zero, new Vector2(50f, 50f));
+
+        Assert.Equal("icon", Names(host.Interface.BuildDrawList()));
+        Assert.Equal(new Vector2(200f, 200f), inner.rect.size);
+        Assert.Throws<InvalidOperationException>(() => new GameObject("plain").AddComponent<Canvas>());
+    }
+
+    [Fact]
     public void Group_alphas_multiply_down_the_chain_into_every_colour()
     {
         using var host = UiKit.Host();
