@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Hexline.Engine;
 
@@ -52,6 +53,13 @@ public sealed class InputState
 
     public void AddScroll(float amount) => pendingScroll += amount;
 
+    /// <summary>Typed characters of this frame, in order: '\b' is a backspace, '\n' the enter key.</summary>
+    public string InputString { get; private set; } = string.Empty;
+    private readonly StringBuilder pendingText = new();
+
+    /// <summary>Queues typed text for the next frame; use "\b" for backspace and "\n" for enter.</summary>
+    public void QueueText(string text) => pendingText.Append(text);
+
     /// <summary>Number of edge events waiting for later frames.</summary>
     public int PendingEvents => queue.Count;
 
@@ -61,6 +69,8 @@ public sealed class InputState
         Array.Clear(up);
         ScrollDelta = pendingScroll;
         pendingScroll = 0f;
+        InputString = pendingText.Length == 0 ? string.Empty : pendingText.ToString();
+        pendingText.Clear();
         var position = livePosition;
         if (queue.Count > 0)
         {
@@ -111,6 +121,7 @@ public static class Input
 
     public static Vector2 mousePosition => State.MousePosition;
     public static float mouseScrollDelta => State.ScrollDelta;
+    public static string inputString => State.InputString;
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);

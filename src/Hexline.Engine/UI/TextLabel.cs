@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Hexline.Engine;
+
+/// <summary>
+/// A text graphic. With <see cref="richText"/> on, tags style parts of it and place inline sprites (see
+/// <see cref="RichText"/>): "100 &lt;sprite index=0&gt;" shows a price with a coin. The text is parsed once per change
+/// and laid out again only when the text, its rect's size or a layout setting changes.
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    private string value = string.Empty;
+    private bool rich = true;
+    private readonly List<TextRun> parsedRuns = new();
+    private bool parsed;
+    private int parseVersion;
+
+    private readonly TextLayout layout = new();
+    private LayoutKey layoutKey;
+    private bool hasLayout;
+    private TextLayout? measureScratch;
+
+    public string text
+    {
+        get => value;
+        set
+        {
+            value ??= string.Empty;
+            if (string.Equals(this.value, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+            this.value = value;
+            parsed = false;
+        }
+    }
+
+    /// <summary>Whether tags are read (default) or shown as they are.</summary>
+    public bool richText
+    {
+        get => rich;
+        set
+        {
+            if (rich != value)
+            {
+                rich = value;
+                parsed = false;
+            }
+        }
+    }
+
+    /// <summary>Font size in canvas units (the height of a line's letters, about; lines are spaced by the font).</summary>
+    public float fontSize = 36f;
+
+    public TextAlignment alignment = TextAlignment.TopLeft;
+
+    public FontStyle fontStyle = FontStyle.Normal;
+
+    /// <summary>Pick the largest size from <see cref="fontSizeMin"/> to <see cref="fontSizeMax"/> at which the text fits its rect.</summary>
+    public bool autoSize;
+
+    public float fontSizeMin = 18f;
+
+    public float fontSizeMax = 72f;
+
+    /// <summary>Break lines at spaces to stay inside the rect's width.</summary>
+    public bool wrap = true;
+
+    /// <summary>The inline sprites; null uses <see cref="SpriteAsset.Default"/>.</summary>
+    public SpriteAsset? spriteAsset;
+
+    /// <summary>The parsed text.</summary>
+    public IReadOnlyList<TextRun> runs
+    {
+        get
+        {
+            EnsureParsed();
+            return parsedRuns;
+        }
+    }
+
+    /// <summary>The text laid out in the current rect.</summary>
+    public TextLayout GetLayout()
+    {
+        EnsureParsed();
+        var key = new LayoutKey(parseVersion, rectTransform.rect.size, Settings(fontSize));
+        if (!hasLayout || key != layoutKey)
+        {
+            layout.Build(parsedRuns, key.Settings, key.Area);
+            layoutKey = key;
+            hasLayout = true;
+        }
+        return layout;
+    }
+
+    /// <summary>The size the text takes at <see cref="fontSize"/>, wrapping at <paramref name="maxWidth"/> when wrapping is on.</summary>
+    public Vector2 GetPreferredSize(float maxWidth = float.PositiveInfinity)
+    {
+        EnsureParsed();
+        measureScratch ??= new TextLayout();
+        return measureScratch.Measure(parsedRuns, Settings(fontSize), wrap ? maxWidth : float.PositiveInfinity);
+    }
+
+    /// <summary>Width of the text on one line (line breaks still break).</summary>
+    public float preferredWidth => GetPreferredSize().X;
+
+    /// <summary>Height of the text wrapped at the rect's width.</summary>
+    public float preferredHeight => GetPreferredSize(rectTransform.rect.width).Y;
+
+    internal override UIDrawKind DrawKind => UIDrawKind.Text;
+
+    internal override void Describe(ref UIDrawItem item, in ScreenPlacement placement, Rect localRect, bool forDrawing)
+    {
+        if (!forDrawing)
+        {
+            return;
+        }
+        var l = GetLayout();
+        item.Text = l;
+        item.FontSize = l.FontSize * item.PixelScale.Y;
+    }
+
+    private TextLayout.Settings Settings(float size) => new(
+        size,
+        autoSize,
+        fontSizeMin,
+        fontSizeMax,
+        wrap,
+        fontStyle == FontStyle.Bold,
+        alignment,
+        gameObject.host.Interface.TextMeasurer,
+        spriteAsset ?? SpriteAsset.Default);
+
+    private void EnsureParsed()
+    {
+        if (parsed)
+        {
+            return;
+        }
+        RichText.Parse(value, parsedRuns, rich);
+        parsed = true;
+        parseVersion++;
+    }
+
+    private readonly record struct LayoutKey(int ParseVersion, Vector2 Area, TextLayout.Settings Settings);
+}
