@@ -245,11 +245,11 @@ public static class LevelContentLoader
             var c = item.Coordinate();
             if (board is not null && !board.Contains(c))
             {
-                throw item.Fail($"{what} {c} is not one of the level's tiles");
+                throw item.Fail($"{what} {Text(c)} is not one of the level's tiles");
             }
             if (!seen.Add(c))
             {
-                Log.Warning($"Level file '{fileName}': field '{item.Path}': {what} {c} is listed twice; the first entry is kept.");
+                Log.Warning($"Level file '{fileName}': field '{item.Path}': {what} {Text(c)} is listed twice; the first entry is kept.");
                 continue;
             }
             list.Add(c);
@@ -268,11 +268,11 @@ public static class LevelContentLoader
             var c = item.Coordinate();
             if (!board.Contains(c))
             {
-                throw item.Fail($"tile {c} is not one of the level's tiles");
+                throw item.Fail($"tile {Text(c)} is not one of the level's tiles");
             }
             if (!openSet.Add(c))
             {
-                throw item.Fail($"tile {c} is already open (an expansion opens only locked tiles)");
+                throw item.Fail($"tile {Text(c)} is already open (an expansion opens only locked tiles)");
             }
             tiles.Add(c);
             openNow.Add(c);
@@ -313,7 +313,7 @@ public static class LevelContentLoader
                 var tile = tileNode.Coordinate();
                 if (!own.Contains(tile))
                 {
-                    throw tileNode.Fail($"tile {tile} is not one of this expansion's tiles");
+                    throw tileNode.Fail($"tile {Text(tile)} is not one of this expansion's tiles");
                 }
                 var edgeNode = item.Field("edge");
                 var edge = edgeNode.Int();
@@ -400,7 +400,7 @@ public static class LevelContentLoader
         }
         if (!near)
         {
-            throw tileNode.Fail($"station tile {tile} is not on or next to the ring it is placed on");
+            throw tileNode.Fail($"station tile {Text(tile)} is not on or next to the ring it is placed on");
         }
         var offset = node.TryField("offset", out var offsetNode) ? offsetNode.Vector() : default;
         return new StationMarkerData { Type = type, Tile = tile, Offset = offset };
@@ -430,11 +430,11 @@ public static class LevelContentLoader
             var tile = tileNode.Coordinate();
             if (!interior.Contains(tile))
             {
-                throw tileNode.Fail($"tile {tile} is not an interior tile at start (open, off the ring, not an obstacle)");
+                throw tileNode.Fail($"tile {Text(tile)} is not an interior tile at start (open, off the ring, not an obstacle)");
             }
             if (!taken.Add(tile))
             {
-                throw tileNode.Fail($"tile {tile} already holds a start structure");
+                throw tileNode.Fail($"tile {Text(tile)} already holds a start structure");
             }
             result.Add(new StructureSlotData<TKind> { Kind = kind, Level = level, Tile = tile });
         }
@@ -457,5 +457,8 @@ public static class LevelContentLoader
         return true;
     }
 
-    private static string Describe(List<CubeIndex> tiles) => string.Join(" ", tiles);
+    private static string Describe(List<CubeIndex> tiles) => string.Join(" ", tiles.Select(Text));
+
+    /// <summary>A coordinate as the files write it, [x, z].</summary>
+    private static string Text(CubeIndex c) => string.Create(CultureInfo.InvariantCulture, $"[{c.x}, {c.z}]");
 }
