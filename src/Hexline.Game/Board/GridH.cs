@@ -81,7 +81,8 @@ public sealed class GridH : Component
 
     // ---- building and state ---------------------------------------------------------------------------
 
-    /// <summary>Builds the map from <see cref="ALL_TILE"/>, names every tile and takes the saved expansion count.</summary>
+    /// <summary>Builds the map from <see cref="ALL_TILE"/>, names every tile and takes the saved expansion count; a count
+    /// beyond the template's expansions (content changed since the save) counts as all of them open.</summary>
     public void InitializeGridFromScene()
     {
         ClearGrid();
@@ -97,7 +98,7 @@ public sealed class GridH : Component
         {
             tile.Initialize(tile.index);
         }
-        indexNewExpansion = ExpansionStore.ExpansionTilesCount;
+        indexNewExpansion = Math.Clamp(ExpansionStore.ExpansionTilesCount, 0, TileExpansions.Count);
     }
 
     /// <summary>Sets every tile's state from the template and the open expansions (no animation), rebuilds the
@@ -170,8 +171,7 @@ public sealed class GridH : Component
         }
     }
 
-    /// <summary>Opens the expansions already opened in an earlier run, without animation. A saved count above the
-    /// template's number of expansions opens them all.</summary>
+    /// <summary>Opens the expansions already opened in an earlier run, without animation.</summary>
     public void InitializeExpansionTiles()
     {
         var open = Math.Min(indexNewExpansion, TileExpansions.Count);
@@ -325,12 +325,20 @@ public sealed class GridH : Component
     /// <summary>The interior list itself.</summary>
     public List<Tile> GetAllActiveTiles() => activeTileWithoutBorder;
 
-    public List<Tile> GetAllActiveEmptyTiles()
+    public List<Tile> GetAllActiveEmptyTiles() => InteriorTiles(withStructure: false);
+
+    public List<Tile> GetAllStructuresObjectTiles() => InteriorTiles(withStructure: true);
+
+    public Tile? GetActiveEmptyTile() => FirstInteriorTile(withStructure: false);
+
+    public bool HasSctructuresOnTiles() => FirstInteriorTile(withStructure: true) is not null;
+
+    private List<Tile> InteriorTiles(bool withStructure)
     {
         var result = new List<Tile>();
         foreach (var tile in activeTileWithoutBorder)
         {
-            if (!HasStructure(tile))
+            if (HasStructure(tile) == withStructure)
             {
                 result.Add(tile);
             }
@@ -338,41 +346,16 @@ public sealed class GridH : Component
         return result;
     }
 
-    public List<Tile> GetAllStructuresObjectTiles()
-    {
-        var result = new List<Tile>();
-        foreach (var tile in activeTileWithoutBorder)
-        {
-            if (HasStructure(tile))
-            {
-                result.Add(tile);
-            }
-        }
-        return result;
-    }
-
-    public Tile? GetActiveEmptyTile()
+    private Tile? FirstInteriorTile(bool withStructure)
     {
         foreach (var tile in activeTileWithoutBorder)
         {
-            if (!HasStructure(tile))
+            if (HasStructure(tile) == withStructure)
             {
                 return tile;
             }
         }
         return null;
-    }
-
-    public bool HasSctructuresOnTiles()
-    {
-        foreach (var tile in activeTileWithoutBorder)
-        {
-            if (HasStructure(tile))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     /// <summary>Interior tiles holding a building, as <see cref="Tile.StructureKindOf"/> tells them apart.</summary>
@@ -405,10 +388,10 @@ public sealed class GridH : Component
     }
 
     /// <summary>The tiles of the expansion opened last; only after one has opened.</summary>
-    public List<Tile> ExpansionTiles() => TileExpansions[indexNewExpansion - 1].tiles.List;
+    public List<Tile> ExpansionTiles() => TileExpansions[indexNewExpansion - 1].tiles?.List ?? [];
 
     /// <summary>The reconnection run of the expansion opened last; only after one has opened.</summary>
-    public List<Tile> ReconnectedTiles() => TileExpansions[indexNewExpansion - 1].connectedTiles;
+    public List<Tile> ReconnectedTiles() => TileExpansions[indexNewExpansion - 1].connectedTiles ?? [];
 
     private static bool HasStructure(Tile tile) => tile.StructureObject.IsAlive();
 

@@ -85,6 +85,12 @@ public static class LevelContentLoader
             Log.Error($"Level file '{fileName}': field '{ex.Field}': {ex.Problem}");
             return null;
         }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Whatever a file does, it costs the game that level and nothing more.
+            Log.Error($"Level file '{fileName}': field '(file)': could not be read ({ex.GetType().Name}: {ex.Message})");
+            return null;
+        }
     }
 
     private static List<(string Field, string FileName)> ReadList(string listPath)

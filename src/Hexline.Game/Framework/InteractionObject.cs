@@ -8,6 +8,7 @@ public class InteractionObject : Component
     /// <summary>The trigger beside this object's collider; linked back to this object when it is created.</summary>
     public InteractionTrigger? trigger;
 
+    /// <summary>Links the trigger back to this object; derived objects that override it call it first.</summary>
     protected override void Awake()
     {
         if (trigger is not null)

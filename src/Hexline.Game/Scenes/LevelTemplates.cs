@@ -23,6 +23,7 @@ public static class LevelTemplates
 
     private const float WallHeight = 0.6f;
     private static readonly Color OutlineColor = new(0.1f, 0.11f, 0.14f, 1f);
+    private static readonly Color RockColor = new(0.52f, 0.5f, 0.47f, 1f);
 
     /// <summary>Reads the level content and builds one template per valid level, in list order.</summary>
     public static LevelsDataSO LoadLevelsData(string? contentRoot = null)
@@ -76,28 +77,29 @@ public static class LevelTemplates
             grid.ALL_TILE.List.Add(tile);
             tiles.TryAdd(coordinate, tile);
         }
-        foreach (var coordinate in data.OpenTiles)
+        List<Tile> TilesAt(List<CubeIndex> coordinates)
         {
-            grid.ActiveTileInScene.List.Add(tiles[coordinate]);
+            var list = new List<Tile>(coordinates.Count);
+            foreach (var c in coordinates)
+            {
+                list.Add(tiles[c]);
+            }
+            return list;
         }
+        grid.ActiveTileInScene.List.AddRange(TilesAt(data.OpenTiles));
         foreach (var expansion in data.Expansions)
         {
-            var opening = new ListM<Tile>();
-            foreach (var c in expansion.Tiles)
-            {
-                opening.List.Add(tiles[c]);
-            }
-            var connected = new List<Tile>();
-            foreach (var c in expansion.ConnectedTiles)
-            {
-                connected.Add(tiles[c]);
-            }
-            var outlines = new List<TileOutlinePart>();
+            var outlines = new List<TileOutlinePart>(expansion.Outlines.Count);
             foreach (var o in expansion.Outlines)
             {
                 outlines.Add(pieces[o]);
             }
-            grid.TileExpansions.Add(new TileExpansion { tiles = opening, connectedTiles = connected, outlines = outlines });
+            grid.TileExpansions.Add(new TileExpansion
+            {
+                tiles = new ListM<Tile> { List = TilesAt(expansion.Tiles) },
+                connectedTiles = TilesAt(expansion.ConnectedTiles),
+                outlines = outlines,
+            });
         }
         return root;
     }
@@ -176,6 +178,19 @@ public static class LevelTemplates
             }
         }
         tile._tileOutlineParts = own.ToArray();
+
+        if (obstacle)
+        {
+            // A rock marks a tile that never takes a structure.
+            var rock = new GameObject("Rock");
+            rock.transform.SetParent(go.transform, false);
+            var cone = rock.AddComponent<ShapeRenderer>();
+            cone.shape = ShapeKind.Cone;
+            cone.sides = 6;
+            cone.size = new Vector3(radius * 0.8f, radius * 0.6f, radius * 0.8f);
+            cone.offset = new Vector3(0f, radius * 0.3f, 0f);
+            cone.material = new Material("Rock", RockColor);
+        }
 
         // The hexagonal-prism trigger collider with its TileTrigger and the touch InteractionTrigger arrives with the
         // physics layer; it goes on the tile object, with tile._collider and tile.trigger pointing at it.

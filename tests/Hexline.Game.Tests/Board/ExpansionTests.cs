@@ -74,7 +74,8 @@ public class ExpansionTests
         var grid = board.Grid;
         var opened = saved >= 2 ? East.Concat(West).ToArray() : East;
 
-        Assert.Equal(saved, grid.indexNewExpansion);
+        Assert.Equal(Math.Min(saved, 2), grid.indexNewExpansion);
+        Assert.Equal(opened[^1], grid.ExpansionTiles()[^1].index);
         Assert.All(opened, c => Assert.Equal(StateTile.Active, board[c].State));
         Assert.All(grid.TileExpansions.Take(Math.Min(saved, 2)).SelectMany(e => e.outlines), o => Assert.False(o.gameObject.activeSelf));
         Assert.Equal(ExpectedRing(BoardTestEngine.HexagonTiles(CubeIndex.Zero, 2), opened), Indices(grid.ActiveBorderTile));
