@@ -13,4 +13,10 @@ public sealed class LevelItem
 {
     /// <summary>The level template; its root carries the <c>Level</c> component.</summary>
     public Template level = null!;
+
+    /// <summary>The level's name as authored.</summary>
+    public string name = string.Empty;
+
+    /// <summary>The validated content the template was built from.</summary>
+    public LevelData? data;
 }

@@ -1,8 +1,205 @@
+using System.Numerics;
 using Hexline.Engine;
+using Hexline.Game.Board;
+using Hexline.Game.Content;
+using Hexline.Game.Framework;
 
 namespace Hexline.Game.Levels;
 
-/// <summary>One loaded level: holds its managers and routes touch gestures to them.</summary>
+/// <summary>
+/// One loaded level, the root of its template: it holds the level's managers, initialises them and routes the
+/// player's touch gestures to the manager whose action set claims the touched object.
+/// </summary>
 public sealed class Level : Component
 {
+    public MapSetting? mapSetting;
+
+    /// <summary>The authored content this level was built from: stations, start structures and the train's start
+    /// for the managers that read them.</summary>
+    public LevelData? levelData;
+
+    /// <summary>Per touched-object type, the factories that offer an action set for a touched object, in order.</summary>
+    public Dictionary<Type, List<Func<InteractionObject, IActionSet?>>> actionFactories = new();
+
+    /// <summary>The action set of the gesture in progress.</summary>
+    public IActionSet? activeAction;
+
+    /// <summary>The object type of <see cref="activeAction"/>.</summary>
+    public Type? cachedExpectedType;
+
+    /// <summary>When several factories offer an action set, the one of this manager type wins.</summary>
+    public Type? currentSettingPriority;
+
+    /// <summary>Touched-object types whose gestures are refused.</summary>
+    public HashSet<Type> blockedTypes = new();
+
+    /// <summary>
+    /// Initialises the managers. The full order, as the managers arrive: rail manager; the level listens to its
+    /// completed-rails event; board; stations; train; uniques; buildings; upgrades; checkpoints; the touch actions;
+    /// the camera fit to every tile. Today: the board, then the touch actions.
+    /// </summary>
+    public void Initialize()
+    {
+        mapSetting?.InitializeSetting();
+        RegisterActions();
+    }
+
+    /// <summary>
+    /// Rebuilds the factory table. Rows, as the managers arrive: Tile → buildings, then uniques (both over Tile);
+    /// BuildingObject → buildings; UniqueObject → uniques (both over Tile); StationObject → stations (over
+    /// StationObject). Further rows are added with <see cref="RegisterAction{T, TManager}"/>.
+    /// </summary>
+    public void RegisterActions()
+    {
+        actionFactories.Clear();
+    }
+
+    /// <summary>Appends a factory to the row of <paramref name="touchedType"/>.</summary>
+    public void RegisterActionFactory(Type touchedType, Func<InteractionObject, IActionSet?> factory)
+    {
+        if (!actionFactories.TryGetValue(touchedType, out var row))
+        {
+            row = new List<Func<InteractionObject, IActionSet?>>();
+            actionFactories.Add(touchedType, row);
+        }
+        row.Add(factory);
+    }
+
+    /// <summary>Appends a factory that hands a touched object, taken as a T, to the five gestures of
+    /// <paramref name="manager"/>.</summary>
+    public void RegisterAction<T, TManager>(Type touchedType, TManager manager)
+        where T : class
+        where TManager : Setting, IInteraction<T>
+    {
+        RegisterActionFactory(touchedType, obj => new ActionSet<T>(obj as T, manager.GetType(), manager.ProcessDown,
+            manager.ProcessDragging, manager.ProcessStartDragging, manager.ProcessEndDragging, manager.ProcessTap));
+    }
+
+    /// <summary>
+    /// The action set for a touched object. The key is the object's own type, or for a container (a tile) the
+    /// type of what it holds, or the tile's type when it holds nothing. A blocked key or one without factories
+    /// gives none. With a priority set, the first set whose manager is the priority wins; otherwise the first
+    /// set offered.
+    /// </summary>
+    public bool TryCreateAction(InteractionTrigger? trigger, out IActionSet? action)
+    {
+        action = null;
+        var obj = trigger?.interactionObject;
+        if (trigger is null || obj is null)
+        {
+            return false;
+        }
+        var key = obj.GetType();
+        if (obj is IContainerObject container)
+        {
+            key = container.GetObjectType() ?? key;
+        }
+        if (blockedTypes.Contains(key) || !actionFactories.TryGetValue(key, out var row))
+        {
+            return false;
+        }
+        IActionSet? first = null;
+        foreach (var factory in row)
+        {
+            var set = factory(obj);
+            if (set is null)
+            {
+                continue;
+            }
+            if (currentSettingPriority is null || set.GetSettingType() == currentSettingPriority)
+            {
+                action = set;
+                return true;
+            }
+            first ??= set;
+        }
+        action = first;
+        return action is not null;
+    }
+
+    public void ProcessDown(InteractionTrigger? trigger)
+    {
+        if (!TryCreateAction(trigger, out var action) || action is null)
+        {
+            return;
+        }
+        activeAction = action;
+        cachedExpectedType = action.GetObjectType();
+        action.Down();
+    }
+
+    public void ProcessStartDragging()
+    {
+        if (IsActionLive(out var action))
+        {
+            action.StartDragging();
+        }
+    }
+
+    /// <summary>The drag target is the trigger's object when it is of the active action's type, else none.</summary>
+    public void ProcessDragging(Vector3 position, InteractionTrigger? trigger)
+    {
+        if (!IsActionLive(out var action))
+        {
+            return;
+        }
+        var target = trigger?.interactionObject;
+        action.Dragging(position, target is not null && cachedExpectedType!.IsInstanceOfType(target) ? target : null);
+    }
+
+    public void ProcessEndDragging()
+    {
+        if (IsActionLive(out var action))
+        {
+            action.EndDragging();
+            ResetActive();
+        }
+    }
+
+    public void ProcessTap()
+    {
+        if (IsActionLive(out var action))
+        {
+            action.Tap();
+            ResetActive();
+        }
+    }
+
+    private bool IsActionLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out IActionSet? action)
+    {
+        action = activeAction;
+        return action is not null && (cachedExpectedType is null || !blockedTypes.Contains(cachedExpectedType));
+    }
+
+    /// <summary>The largest structure level (the cap of merges and level upgrades).</summary>
+    public static int MaxLevelType() => (int)LevelType.Level_5;
+
+    /// <summary>Blocks every factory key but <paramref name="type"/>; nothing happens when it has no factories.</summary>
+    public void BlockAllSettingExcept(Type type)
+    {
+        if (!actionFactories.ContainsKey(type))
+        {
+            return;
+        }
+        blockedTypes.Clear();
+        foreach (var key in actionFactories.Keys)
+        {
+            if (key != type)
+            {
+                blockedTypes.Add(key);
+            }
+        }
+    }
+
+    public void UnblockAllSettings() => blockedTypes.Clear();
+
+    public void SetSettingPriority(Type? type) => currentSettingPriority = type;
+
+    public void ResetActive()
+    {
+        activeAction = null;
+        cachedExpectedType = null;
+    }
+
+    public bool IsValidDragging(InteractionTrigger? trigger) => trigger is not null && activeAction is not null;
 }

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Hexline.Engine;
+using Hexline.Game.Framework;
+
+namespace Hexline.Game.Board;
+
+/// <summary>
+/// One hexagonal tile of the board: its coordinate and state, the structure standing on it, the rail and obstacle
+/// flags, its highlight, its colour, its outline pieces and the cluster walls along its six edges.
+/// </summary>
+public class Tile : InteractionObject, IContainerObject
+{
+    /// <summary>
+    /// The touch-routing key of a structure standing on a tile. The building and unique managers map their
+    /// structures to their own object types here; until then a structure answers with its own type.
+    /// </summary>
+    public static Func<StructureObject, Type?> ObjectTypeOf { get; set; } = static s => s.GetType();
+
+    /// <summary>
+    /// The kind of the building standing on a tile, or null when none does. Walls and the building count read it;
+    /// the building manager sets it. Until then no tile holds a building.
+    /// </summary>
+    public static Func<Tile, int?> StructureKindOf { get; set; } = static _ => null;
+
+    /// <summary>The wall colour of the building standing on a tile (its kind's configured wall colour).</summary>
+    public static Func<Tile, Color> WallColorOf { get; set; } = static _ => Color.White;
+
+    /// <summary>Layers the edge rays hit.</summary>
+    public int layerMask = ~0;
+
+    /// <summary>One entry per edge, in direction order.</summary>
+    public WallParticles[] WallParticles = [];
+
+    public ParticleSystem? _foamParticles;
+    public TileOutlinePart[] _tileOutlineParts = [];
+    public CubeIndex index;
+    public StateTile state;
+    public ObjectMaterialChanger? objectMaterialChanger;
+
+    /// <summary>Not used.</summary>
+    public Wall? wallTemplate;
+
+    public Collider? _collider;
+    public HighlightFX? highlightFX;
+    public StructureObject? structureObject;
+    public bool isObstacle;
+
+    /// <summary>Not filled by anything.</summary>
+    public List<Wall> walls = new();
+
+    /// <summary>The rail runs over the tile.</summary>
+    public bool isOccupied;
+
+    /// <summary>The tile's position in the board's ring.</summary>
+    public int TileIndexInPath { get; private set; }
+
+    /// <summary>Seconds of the flip and the animated colour change, and the delay step of a flip sequence.</summary>
+    public float AnimationDuration { get; set; } = 0.125f;
+
+    public StateTile State => state;
+    public ObjectMaterialChanger? ObjectMaterialChanger => objectMaterialChanger;
+    public Collider? Collider => _collider;
+    public StructureObject? StructureObject => structureObject;
+    public bool IsObstacle => isObstacle;
+
+    protected override void Start()
+    {
+        // The tile across each edge (WallParticles[i].NearestTile) is found here by a ray from one unit below the
+        // centre towards each edge's particles, 26 units against layerMask, triggers included, the last hit with
+        // a TileTrigger of another tile winning. That arrives with the physics layer; until then it stays unset.
+        if (isObstacle)
+        {
+            if (_foamParticles.IsAlive())
+            {
+                GameObject.Destroy(_foamParticles.gameObject);
+            }
+            return;
+        }
+        // The flip turns the tile over; foam and outline pieces must stay where they are.
+        var parent = transform.Parent;
+        if (_foamParticles.IsAlive())
+        {
+            _foamParticles.transform.SetParent(parent, true);
+        }
+        foreach (var piece in _tileOutlineParts)
+        {
+            if (piece.IsAlive())
+            {
+                piece.transform.SetParent(parent, true);
+            }
+        }
+    }
+
+    public void Initialize(CubeIndex cubeIndex)
+    {
+        index = cubeIndex;
+        gameObject.name = cubeIndex.ToString();
+    }
+
+    public void ResetTile() => isOccupied = false;
+
+    public void OccupiedTile() => isOccupied = true;
+
+    public bool IsActiveForBuilding() => state == StateTile.Active && !isOccupied && !isObstacle;
+
+    public void SetState(StateTile newState) => state = newState;
+
+    public void SetPathIndex(int pathIndex) => TileIndexInPath = pathIndex;
+
+    /// <summary>Puts a structure on the tile (or none): the old one loses its tile link, the new one is parented to
+    /// the tile with its world placement kept and then moved to the tile's origin.</summary>
+    public void SetObject(StructureObject? structure)
+    {
+        if (structureObject.IsAlive())
+        {
+            structureObject.SetTileObject(null);
+        }
+        structureObject = structure;
+        if (structure.IsAlive())
+        {
+            structure.SetTileObject(this);
+            structure.transform.SetParent(transform, true);
+            structure.transform.LocalPosition = Vector3.Zero;
+        }
+    }
+
+    public T? GetStructureObject<T>() where T : class => structureObject as T;
+
+    /// <summary>The routing key of the structure on the tile (<see cref="ObjectTypeOf"/>), or null when none stands here.</summary>
+    public virtual Type? GetObjectType() => structureObject.IsAlive() ? ObjectTypeOf(structureObject) : null;
+
+    /// <summary>Shows or hides the highlight in <paramref name="color"/>; the all-zero colour means white.</summary>
+    public void ActiveHighlight(bool value, bool animate, float duration, Color color)
+    {
+        if (color.SqrMagnitude < 1e-10f)
+        {
+            color = Color.White;
+        }
+        if (highlightFX is null)
+        {
+            return;
+        }
+        highlightFX.SetColorFx(color);
+        highlightFX.ActiveHighlight(value, animate, duration);
+    }
+
+    /// <summary>Sets the colour at once, or fades it over <see cref="AnimationDuration"/> after
+    /// <paramref name="index"/> durations.</summary>
+    public void ChangeTileColor(Color color, bool isImmediate, int index)
+    {
+        if (objectMaterialChanger is null)
+        {
+            return;
+        }
+        if (isImmediate)
+        {
+            objectMaterialChanger.UpdateColor(color);
+        }
+        else
+        {
+            objectMaterialChanger.UpdateAnimationColor(color, AnimationDuration, index);
+        }
+    }
+
+    /// <summary>The opening flip of the tile at position <paramref name="index"/> of an expansion.</summary>
+    public void Animate(int index, List<TileOutlinePart>? pieces)
+    {
+        // With the tween layer: after AnimationDuration × index the last child rises to local height
+        // (its local scale z) × 0.5 and the tile turns 180° about its local z axis, both linear over
+        // AnimationDuration, and the outline pieces hide when the turn starts. Until then they hide at once.
+        EnableOutlineParts(pieces, false);
+    }
+
+    /// <summary>Shows or hides those of <paramref name="pieces"/> that are this tile's own.</summary>
+    public void EnableOutlineParts(List<TileOutlinePart>? pieces, bool value)
+    {
+        if (pieces is null)
+        {
+            return;
+        }
+        foreach (var piece in pieces)
+        {
+            if (piece.IsAlive() && Array.IndexOf(_tileOutlineParts, piece) >= 0)
+            {
+                piece.gameObject.SetActive(value);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Raises the walls of a cluster tile: an edge plays in this building's wall colour when the tile across it is
+    /// unknown, holds no building or one of another kind, and stops otherwise; then each playing edge caps the
+    /// corners where the neighbouring edge does not play.
+    /// </summary>
+    public void ActivateWallParticles(int clasterCount)
+    {
+        var kind = StructureKindOf(this);
+        var color = WallColorOf(this);
+        foreach (var edge in WallParticles)
+        {
+            var across = edge.NearestTile;
+            var acrossKind = across is null ? null : StructureKindOf(across);
+            if (acrossKind is null || acrossKind != kind)
+            {
+                edge.Play(color, clasterCount);
+            }
+            else
+            {
+                edge.Stop();
+            }
+        }
+        foreach (var edge in WallParticles)
+        {
+            if (edge.MainParticles is not { isPlaying: true } main)
+            {
+                continue;
+            }
+            foreach (var corner in edge.CornerParticles)
+            {
+                if (corner.Neighbor is { isPlaying: true })
+                {
+                    corner.Stop();
+                }
+                else
+                {
+                    corner.PlayCornerParticles(main.startColor);
+                }
+            }
+        }
+    }
+
+    /// <summary>A tile outside <paramref name="clusterTiles"/> stops every edge; one inside keeps its walls.</summary>
+    public void DeactivateWalls(List<Tile> clusterTiles)
+    {
+        if (clusterTiles.Contains(this))
+        {
+            return;
+        }
+        foreach (var edge in WallParticles)
+        {
+            edge.Stop();
+        }
+    }
+
+    /// <summary>The foam stops emitting (a station stands next to the tile).</summary>
+    public void StopPlayFoam()
+    {
+        if (_foamParticles.IsAlive())
+        {
+            _foamParticles.Stop(true, false);
+        }
+    }
+
+    /// <summary>Shows or hides the object of the tile's coloured renderer.</summary>
+    public void ActiveRender(bool value) => objectMaterialChanger?.ActiveRender(value);
+
+    public void ActivateTileOutline(int i) => SetOutline(i, true);
+
+    public void DeactivateTileOutline(int i) => SetOutline(i, false);
+
+    private void SetOutline(int i, bool value)
+    {
+        if (i >= 0 && i < _tileOutlineParts.Length && _tileOutlineParts[i].IsAlive())
+        {
+            _tileOutlineParts[i].gameObject.SetActive(value);
+        }
+    }
+
+    /// <summary>Editor aid: shows the renderer of an obstacle, hides it otherwise, and flips the flag.</summary>
+    public void ActiveObstacle()
+    {
+        ActiveRender(isObstacle);
+        isObstacle = !isObstacle;
+    }
+
+    /// <summary>Editor aid: green for an obstacle, red otherwise.</summary>
+    public Color GetColor() => isObstacle ? Color.Green : Color.Red;
+
+    public void SetWallsPropertyBlock(MaterialPropertyBlock block)
+    {
+        foreach (var wall in walls)
+        {
+            wall.renderer?.SetPropertyBlock(block);
+        }
+    }
+
+    /// <summary>The middle of edge <paramref name="corner"/> of a hex: origin + 0.866 × radius × (cos θ, 0, sin θ),
+    /// θ = 60° × corner − 30° flat-topped, 60° × corner pointy.</summary>
+    public static Vector3 Corner(Vector3 origin, float radius, int corner, HexOrientation orientation)
+    {
+        var degrees = 60f * corner - (orientation == HexOrientation.Flat ? 30f : 0f);
+        var theta = degrees * Mathf.Deg2Rad;
+        return origin + 0.866f * radius * new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
+    }
+
+    /// <summary>The turn about the vertical axis that lays a strip on local x along edge <paramref name="edge"/>.</summary>
+    public static Quaternion CornerRotation(int edge, HexOrientation orientation) =>
+        Vectors.AngleAxis(-(60f * edge + (orientation == HexOrientation.Flat ? 60f : 30f)), Vector3.UnitY);
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+using Hexline.Game.Board;
+
+namespace Hexline.Game.Content;
+
+/// <summary>Where a level wants a station: next to the ring at a tile, moved by an optional world offset. The
+/// station is then placed at the nearest point of the rail.</summary>
+public sealed class StationMarkerData
+{
+    public StationMarkerType Type { get; init; }
+    public CubeIndex Tile { get; init; }
+    public Vector3 Offset { get; init; }
+}

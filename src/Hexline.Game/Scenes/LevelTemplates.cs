@@ -1,0 +1,259 @@
+using System.Numerics;
+using Hexline.Engine;
+using Hexline.Game.Board;
+using Hexline.Game.Common;
+using Hexline.Game.Content;
+using Hexline.Game.Levels;
+
+namespace Hexline.Game.Scenes;
+
+/// <summary>
+/// Turns level content into level templates. A template's root carries the <see cref="Level"/>, its
+/// <see cref="MapSetting"/> with the <see cref="GridH"/> and the <see cref="HexColorSetting"/>, and one child per tile
+/// (named by its coordinate, at its world position) with its edge walls, corner caps, highlight rim, foam, outline
+/// pieces and, as its last child, the coloured hexagonal prism that the opening flip moves.
+/// </summary>
+public static class LevelTemplates
+{
+    /// <summary>Height of a tile's prism; its top face lies at the tile's origin.</summary>
+    public const float TileHeight = 4f;
+
+    /// <summary>The prism's share of the full hex, leaving a thin gap between tiles.</summary>
+    public const float TileScale = 0.97f;
+
+    private const float WallHeight = 0.6f;
+    private static readonly Color OutlineColor = new(0.1f, 0.11f, 0.14f, 1f);
+    private static readonly Color RockColor = new(0.52f, 0.5f, 0.47f, 1f);
+
+    /// <summary>Reads the level content and builds one template per valid level, in list order.</summary>
+    public static LevelsDataSO LoadLevelsData(string? contentRoot = null)
+    {
+        var levels = new LevelsDataSO();
+        foreach (var data in LevelContentLoader.LoadLevels(contentRoot))
+        {
+            levels.Levels.Add(new LevelItem { level = Build(data), name = data.Name, data = data });
+        }
+        return levels;
+    }
+
+    public static Template Build(LevelData data) => new($"Level {data.Name}", () => BuildLevel(data));
+
+    private static GameObject BuildLevel(LevelData data)
+    {
+        var root = new GameObject($"Level {data.Name}");
+        var level = root.AddComponent<Level>();
+        var map = root.AddComponent<MapSetting>();
+        var grid = root.AddComponent<GridH>();
+        var colors = root.AddComponent<HexColorSetting>();
+        level.mapSetting = map;
+        level.levelData = data;
+        map.grid = grid;
+        grid.hexColorManager = colors;
+        grid.hexRadius = data.HexRadius;
+        ApplyColors(colors, data.Colors);
+
+        var obstacles = new HashSet<CubeIndex>(data.Obstacles);
+        var outlineEdges = new Dictionary<CubeIndex, List<int>>();
+        foreach (var expansion in data.Expansions)
+        {
+            foreach (var outline in expansion.Outlines)
+            {
+                if (!outlineEdges.TryGetValue(outline.Tile, out var edges))
+                {
+                    edges = new List<int>();
+                    outlineEdges.Add(outline.Tile, edges);
+                }
+                edges.Add(outline.Edge);
+            }
+        }
+
+        var tiles = new Dictionary<CubeIndex, Tile>();
+        var pieces = new Dictionary<OutlineData, TileOutlinePart>();
+        foreach (var coordinate in data.Tiles)
+        {
+            var first = !tiles.ContainsKey(coordinate);
+            var edges = first && outlineEdges.TryGetValue(coordinate, out var e) ? e : null;
+            var tile = BuildTile(root.transform, coordinate, data.HexRadius, obstacles.Contains(coordinate), edges, pieces);
+            grid.ALL_TILE.List.Add(tile);
+            tiles.TryAdd(coordinate, tile);
+        }
+        List<Tile> TilesAt(List<CubeIndex> coordinates)
+        {
+            var list = new List<Tile>(coordinates.Count);
+            foreach (var c in coordinates)
+            {
+                list.Add(tiles[c]);
+            }
+            return list;
+        }
+        grid.ActiveTileInScene.List.AddRange(TilesAt(data.OpenTiles));
+        foreach (var expansion in data.Expansions)
+        {
+            var outlines = new List<TileOutlinePart>(expansion.Outlines.Count);
+            foreach (var o in expansion.Outlines)
+            {
+                outlines.Add(pieces[o]);
+            }
+            grid.TileExpansions.Add(new TileExpansion
+            {
+                tiles = new ListM<Tile> { List = TilesAt(expansion.Tiles) },
+                connectedTiles = TilesAt(expansion.ConnectedTiles),
+                outlines = outlines,
+            });
+        }
+        return root;
+    }
+
+    private static void ApplyColors(HexColorSetting colors, LevelColorData data)
+    {
+        foreach (var region in data.Regions)
+        {
+            colors.regions.Add(new HexColorSetting.Region { position = region.Position, color = region.Color });
+        }
+        colors.blendRadius = data.BlendRadius;
+        colors.noiseScale = data.NoiseScale;
+        colors.colorVariation = data.ColorVariation;
+        colors.variationRange = data.VariationRange;
+        colors.noiseBlockScale = data.NoiseBlockScale;
+        colors.blockedHexColor = data.BlockedColor;
+    }
+
+    private static Tile BuildTile(Transform parent, CubeIndex coordinate, float radius, bool obstacle, List<int>? outlineEdges,
+        Dictionary<OutlineData, TileOutlinePart> pieces)
+    {
+        var go = new GameObject(coordinate.ToString());
+        go.transform.SetParent(parent, false);
+        go.transform.LocalPosition = GridH.CubeToWorld(coordinate, radius);
+        var tile = go.AddComponent<Tile>();
+        tile.isObstacle = obstacle;
+
+        // Walls: a strip along each edge (edge k faces direction k) and a cap on each corner; corner c lies between
+        // edges c and c + 1, so the cap is shared by the two.
+        var caps = new ParticleSystem[6];
+        for (var c = 0; c < 6; c++)
+        {
+            var angle = 60f * c * Mathf.Deg2Rad;
+            var position = new Vector3(MathF.Cos(angle) * radius, WallHeight, MathF.Sin(angle) * radius);
+            caps[c] = AddParticles(go.transform, $"Corner {c}", ParticleStyle.Glow, position, Quaternion.Identity, 1.2f, 1.2f);
+        }
+        var edges = new ParticleSystem[6];
+        for (var e = 0; e < 6; e++)
+        {
+            var position = Tile.Corner(Vector3.Zero, radius, e, HexOrientation.Flat) + new Vector3(0f, WallHeight, 0f);
+            edges[e] = AddParticles(go.transform, $"Edge {e}", ParticleStyle.EdgeGlow, position,
+                Tile.CornerRotation(e, HexOrientation.Flat), radius, 1f);
+        }
+        tile.WallParticles = new WallParticles[6];
+        for (var e = 0; e < 6; e++)
+        {
+            var previous = (e + 5) % 6;
+            var next = (e + 1) % 6;
+            tile.WallParticles[e] = new WallParticles
+            {
+                MainParticles = edges[e],
+                CornerParticles =
+                [
+                    new CornerParticles { Neighbor = edges[previous], CornerPs = [caps[previous]] },
+                    new CornerParticles { Neighbor = edges[next], CornerPs = [caps[e]] },
+                ],
+            };
+        }
+
+        tile.highlightFX = BuildHighlight(go, radius);
+
+        var foam = AddParticles(go.transform, "Foam", ParticleStyle.Foam, new Vector3(0f, -TileHeight, 0f), Quaternion.Identity,
+            radius * 0.2f, 0.4f);
+        foam.loop = true;
+        foam.playOnAwake = true;
+        tile._foamParticles = foam;
+
+        var own = new List<TileOutlinePart>();
+        if (outlineEdges is not null)
+        {
+            foreach (var e in outlineEdges)
+            {
+                var piece = BuildOutline(go.transform, radius, e);
+                own.Add(piece);
+                pieces[new OutlineData(coordinate, e)] = piece;
+            }
+        }
+        tile._tileOutlineParts = own.ToArray();
+
+        if (obstacle)
+        {
+            // A rock marks a tile that never takes a structure.
+            var rock = new GameObject("Rock");
+            rock.transform.SetParent(go.transform, false);
+            var cone = rock.AddComponent<ShapeRenderer>();
+            cone.shape = ShapeKind.Cone;
+            cone.sides = 6;
+            cone.size = new Vector3(radius * 0.8f, radius * 0.6f, radius * 0.8f);
+            cone.offset = new Vector3(0f, radius * 0.3f, 0f);
+            cone.material = new Material("Rock", RockColor);
+        }
+
+        // The hexagonal-prism trigger collider with its TileTrigger and the touch InteractionTrigger arrives with the
+        // physics layer; it goes on the tile object, with tile._collider and tile.trigger pointing at it.
+
+        var hex = new GameObject("Hex");
+        hex.transform.SetParent(go.transform, false);
+        hex.transform.LocalPosition = new Vector3(0f, -TileHeight * 0.5f, 0f);
+        var shape = hex.AddComponent<ShapeRenderer>();
+        shape.shape = ShapeKind.HexPrism;
+        shape.size = new Vector3(2f * radius * TileScale, TileHeight, 2f * radius * TileScale);
+        var changer = hex.AddComponent<ObjectMaterialChanger>();
+        changer.render = shape;
+        tile.objectMaterialChanger = changer;
+        return tile;
+    }
+
+    private static HighlightFX BuildHighlight(GameObject tile, float radius)
+    {
+        var holder = new GameObject("Highlight");
+        holder.transform.SetParent(tile.transform, false);
+        holder.SetActive(false);
+        var fxs = new ParticleSystem[6];
+        for (var e = 0; e < 6; e++)
+        {
+            var position = Tile.Corner(Vector3.Zero, radius * 0.9f, e, HexOrientation.Flat) + new Vector3(0f, 0.3f, 0f);
+            var rim = AddParticles(holder.transform, $"Rim {e}", ParticleStyle.EdgeGlow, position,
+                Tile.CornerRotation(e, HexOrientation.Flat), radius * 0.9f, 1.5f);
+            rim.loop = true;
+            rim.playOnAwake = true;
+            rim.startColor = new Color(1f, 1f, 1f, 0.85f);
+            fxs[e] = rim;
+        }
+        var fx = tile.AddComponent<HighlightFX>();
+        fx.highlightFx = holder;
+        fx.fxs = fxs;
+        return fx;
+    }
+
+    private static TileOutlinePart BuildOutline(Transform tile, float radius, int edge)
+    {
+        var go = new GameObject($"Outline {edge}");
+        go.transform.SetParent(tile, false);
+        // Slightly inside the tile, so the outlines of two expansions meeting at an edge lie side by side.
+        go.transform.LocalPosition = Tile.Corner(Vector3.Zero, radius - 0.8f, edge, HexOrientation.Flat) + new Vector3(0f, 0.25f, 0f);
+        go.transform.LocalRotation = Tile.CornerRotation(edge, HexOrientation.Flat);
+        var box = go.AddComponent<ShapeRenderer>();
+        box.shape = ShapeKind.Box;
+        box.size = new Vector3(radius * 0.92f, 0.5f, 0.9f);
+        box.material = new Material("Outline", OutlineColor);
+        return go.AddComponent<TileOutlinePart>();
+    }
+
+    private static ParticleSystem AddParticles(Transform parent, string name, ParticleStyle style, Vector3 localPosition,
+        Quaternion localRotation, float length, float width)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.LocalPosition = localPosition;
+        go.transform.LocalRotation = localRotation;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.style = style;
+        ps.length = length;
+        ps.width = width;
+        return ps;
+    }
+}
