@@ -29,6 +29,4 @@ internal sealed class PointerEdgeFilter
         pressed[button] = false;
         return true;
     }
-
-    public bool IsPressed(int button) => (uint)button < ButtonCount && pressed[button];
 }

@@ -67,15 +67,7 @@ internal sealed unsafe class MeshWorldSink : IWorldSink, IDisposable
         Use(next);
     }
 
-    public void Triangle(in Vector3 a, in Vector3 b, in Vector3 c, RlColor color)
-    {
-        Reserve(3, 3);
-        var first = vertexCount;
-        Put(a, color);
-        Put(b, color);
-        Put(c, color);
-        Index(first, first + 1, first + 2);
-    }
+    public void Triangle(in Vector3 a, in Vector3 b, in Vector3 c, RlColor color) => Triangle(a, color, b, color, c, color);
 
     public void Triangle(in Vector3 a, RlColor colorA, in Vector3 b, RlColor colorB, in Vector3 c, RlColor colorC)
     {

@@ -126,12 +126,8 @@ internal sealed class SolidPainter
         var n = cos.Length;
         Span<Vector3> top = stackalloc Vector3[n];
         Span<Vector3> bottom = stackalloc Vector3[n];
-        for (var i = 0; i < n; i++)
-        {
-            var r = ax * cos[i] + az * sin[i];
-            top[i] = centre + ay + r;
-            bottom[i] = centre - ay + r;
-        }
+        Ring(top, centre + ay, ax, az, cos, sin);
+        Ring(bottom, centre - ay, ax, az, cos, sin);
         Face(top, centre, color, emission);
         Face(bottom, centre, color, emission);
         for (var i = 0; i < n; i++)
@@ -151,10 +147,7 @@ internal sealed class SolidPainter
         CircleTable.Get(sides, out var cos, out var sin);
         var n = cos.Length;
         Span<Vector3> ring = stackalloc Vector3[n];
-        for (var i = 0; i < n; i++)
-        {
-            ring[i] = centre - ay + ax * cos[i] + az * sin[i];
-        }
+        Ring(ring, centre - ay, ax, az, cos, sin);
         var apex = centre + ay;
         Face(ring, centre, color, emission);
         Span<Vector3> tri = stackalloc Vector3[3];
@@ -173,10 +166,7 @@ internal sealed class SolidPainter
         CircleTable.Get(sides, out var cos, out var sin);
         var n = cos.Length;
         Span<Vector3> ring = stackalloc Vector3[n];
-        for (var i = 0; i < n; i++)
-        {
-            ring[i] = centre + ax * cos[i] + az * sin[i];
-        }
+        Ring(ring, centre, ax, az, cos, sin);
         TwoSidedFace(ring, color, emission);
     }
 
@@ -224,6 +214,15 @@ internal sealed class SolidPainter
                     Face(face, centre, color, emission);
                 }
             }
+        }
+    }
+
+    /// <summary>The corners of a polygon around <paramref name="centre"/> in the plane of <paramref name="ax"/> and <paramref name="az"/>.</summary>
+    private static void Ring(Span<Vector3> ring, Vector3 centre, Vector3 ax, Vector3 az, float[] cos, float[] sin)
+    {
+        for (var i = 0; i < ring.Length; i++)
+        {
+            ring[i] = centre + ax * cos[i] + az * sin[i];
         }
     }
 
