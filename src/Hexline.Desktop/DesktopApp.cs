@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hexline.Desktop.Native;
 using Hexline.Desktop.Pointer;
 using Hexline.Desktop.Rendering;
 using Hexline.Engine;
@@ -39,6 +40,7 @@ internal sealed class DesktopApp
         var log = host.Logger;
         log.MinimumLevel = options.LogLevel;
 
+        log.Debug(NativeHeap.TrimThresholdRaised ? "malloc trim threshold raised" : "malloc trim threshold left as it is (not glibc)");
         if (!OpenWindow(host, log))
         {
             return 1;
@@ -52,6 +54,7 @@ internal sealed class DesktopApp
         var renderer = new FrameRenderer();
         renderer.Passes.Add(new BackdropPass());
         renderer.Passes.Add(new WorldPass());
+        // Interface drawing is added here, after the world, so that it lies on top of it.
         try
         {
             return Loop(host, log, pointer, fonts, renderer);
@@ -160,9 +163,10 @@ internal sealed class DesktopApp
             }
         }
 
-        if (screenshot is not null && (lastFrame is null || host.Clock.frameCount < lastFrame) && !settings.quitRequested)
+        if (screenshot is not null && host.Clock.frameCount < lastFrame && !settings.quitRequested)
         {
-            log.Warning("The window was closed before the screenshot was taken.");
+            log.Error("The window was closed before the screenshot was taken.");
+            exitCode = 1;
         }
         var summary = stats.Summary();
         if (summary is not null)

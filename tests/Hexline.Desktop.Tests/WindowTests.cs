@@ -20,6 +20,8 @@ public class WindowTests
 
         Assert.True(code == 0, $"exit code {code}; log:\n{string.Join('\n', errors)}");
         Assert.True(File.Exists(shot), "no screenshot was written");
+        // A clean start: the window, the fonts and the screenshot came without warnings or errors.
+        Assert.DoesNotContain(errors, l => l.StartsWith("[warning]", StringComparison.Ordinal) || l.StartsWith("[error]", StringComparison.Ordinal));
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var image = Raylib.LoadImage(shot);
         try

@@ -11,8 +11,17 @@ internal static unsafe class NativeHeap
     private const int MTrimThreshold = -1;
     private const int TrimThresholdBytes = 64 * 1024 * 1024;
 
+    /// <summary>Whether <see cref="RaiseTrimThreshold"/> took effect.</summary>
+    public static bool TrimThresholdRaised { get; private set; }
+
     /// <summary>Raises the trim threshold on Linux with glibc; true when it was applied. Never throws.</summary>
     public static bool RaiseTrimThreshold()
+    {
+        TrimThresholdRaised = TrySetTrimThreshold();
+        return TrimThresholdRaised;
+    }
+
+    private static bool TrySetTrimThreshold()
     {
         if (!OperatingSystem.IsLinux())
         {

@@ -63,28 +63,33 @@ internal sealed unsafe class X11
             return null;
         }
         var lib = new X11();
-        if (!TryGet(x11, "XOpenDisplay", out var p)) return null;
-        lib.XOpenDisplay = (delegate* unmanaged<byte*, nint>)p;
-        if (!TryGet(x11, "XCloseDisplay", out p)) return null;
-        lib.XCloseDisplay = (delegate* unmanaged<nint, int>)p;
-        if (!TryGet(x11, "XDefaultRootWindow", out p)) return null;
-        lib.XDefaultRootWindow = (delegate* unmanaged<nint, nuint>)p;
-        if (!TryGet(x11, "XQueryExtension", out p)) return null;
-        lib.XQueryExtension = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)p;
-        if (!TryGet(x11, "XPending", out p)) return null;
-        lib.XPending = (delegate* unmanaged<nint, int>)p;
-        if (!TryGet(x11, "XNextEvent", out p)) return null;
-        lib.XNextEvent = (delegate* unmanaged<nint, byte*, int>)p;
-        if (!TryGet(x11, "XGetEventData", out p)) return null;
-        lib.XGetEventData = (delegate* unmanaged<nint, byte*, int>)p;
-        if (!TryGet(x11, "XFreeEventData", out p)) return null;
-        lib.XFreeEventData = (delegate* unmanaged<nint, byte*, void>)p;
-        if (!TryGet(x11, "XFlush", out p)) return null;
-        lib.XFlush = (delegate* unmanaged<nint, int>)p;
+        var complete = true;
+        nint Get(string name)
+        {
+            if (NativeLibrary.TryGetExport(x11, name, out var address))
+            {
+                return address;
+            }
+            complete = false;
+            return 0;
+        }
+        lib.XOpenDisplay = (delegate* unmanaged<byte*, nint>)Get("XOpenDisplay");
+        lib.XCloseDisplay = (delegate* unmanaged<nint, int>)Get("XCloseDisplay");
+        lib.XDefaultRootWindow = (delegate* unmanaged<nint, nuint>)Get("XDefaultRootWindow");
+        lib.XQueryExtension = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)Get("XQueryExtension");
+        lib.XPending = (delegate* unmanaged<nint, int>)Get("XPending");
+        lib.XNextEvent = (delegate* unmanaged<nint, byte*, int>)Get("XNextEvent");
+        lib.XGetEventData = (delegate* unmanaged<nint, byte*, int>)Get("XGetEventData");
+        lib.XFreeEventData = (delegate* unmanaged<nint, byte*, void>)Get("XFreeEventData");
+        lib.XFlush = (delegate* unmanaged<nint, int>)Get("XFlush");
+        if (!complete)
+        {
+            return null;
+        }
 
         if (NativeLibrary.TryLoad("libXi.so.6", out var xi) || NativeLibrary.TryLoad("libXi.so", out xi))
         {
-            if (TryGet(xi, "XIQueryVersion", out var q) && TryGet(xi, "XISelectEvents", out var s))
+            if (NativeLibrary.TryGetExport(xi, "XIQueryVersion", out var q) && NativeLibrary.TryGetExport(xi, "XISelectEvents", out var s))
             {
                 lib.XIQueryVersion = (delegate* unmanaged<nint, int*, int*, int>)q;
                 lib.XISelectEvents = (delegate* unmanaged<nint, nuint, XIEventMask*, int, int>)s;
@@ -96,8 +101,6 @@ internal sealed unsafe class X11
 
     /// <summary>Opens a connection to the display named by DISPLAY; zero when none can be opened.</summary>
     public nint OpenDefaultDisplay() => XOpenDisplay(null);
-
-    private static bool TryGet(nint lib, string name, out nint address) => NativeLibrary.TryGetExport(lib, name, out address);
 
     [StructLayout(LayoutKind.Sequential)]
     public struct XIEventMask

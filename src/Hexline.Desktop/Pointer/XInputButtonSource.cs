@@ -24,6 +24,11 @@ internal sealed unsafe class XInputButtonSource : IRawButtonSource
     /// <summary>The source, or null with the reason when XInput 2.2 cannot be had.</summary>
     public static XInputButtonSource? TryOpen(out string reason)
     {
+        if (IntPtr.Size != 8)
+        {
+            reason = "raw events are read with the 64-bit structure layout only";
+            return null;
+        }
         var x11 = X11.Load();
         if (x11 is null || !x11.HasXInput2)
         {
