@@ -1,11 +1,8 @@
+using Hexline.Game.Scenes;
+
 namespace Hexline.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        Console.Error.WriteLine("The desktop window is not built yet.");
-        return 1;
-    }
+    public static int Main(string[] args) => DesktopProgram.Run(args, GameBootstrap.Boot);
 }

@@ -1,0 +1,34 @@
+using Hexline.Desktop.Native;
+using Hexline.Engine;
+
+namespace Hexline.Desktop;
+
+/// <summary>The desktop executable's entry: command line, display check, then the window running a game.</summary>
+public static class DesktopProgram
+{
+    /// <summary>Runs the desktop with <paramref name="boot"/> setting up the game; returns the process exit code
+    /// (0 done, 1 failed while running, 2 bad command line or no display).</summary>
+    public static int Run(string[] args, Action<EngineHost> boot)
+    {
+        // First of all: every later allocation under the software renderer depends on it.
+        NativeHeap.RaiseTrimThreshold();
+
+        var parsed = CommandLine.Parse(args);
+        if (parsed.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (parsed.Error is not null)
+        {
+            Console.Error.WriteLine($"Hexline: {parsed.Error}");
+            return 2;
+        }
+        if (!DisplayCheck.CanOpenWindow())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+        return new DesktopApp(parsed.Options!, boot).Run();
+    }
+}

@@ -1,0 +1,88 @@
+using Hexline.Engine;
+
+namespace Hexline.Desktop.Rendering;
+
+/// <summary>
+/// Walks the engine's render registry and draws it into a sink in a fixed order: opaque shapes and rails, then
+/// see-through shapes from far to near, then alpha-blended particles, then glowing (additive) ones.
+/// </summary>
+internal sealed class WorldDrawer
+{
+    /// <summary>Colours at or above this alpha are drawn as opaque.</summary>
+    public const float OpaqueAlpha = 0.999f;
+
+    private readonly SolidPainter painter = new();
+    private readonly List<SortEntry> seeThrough = new(64);
+    private readonly SortEntryComparer farFirst = new();
+
+    public void Draw(RenderRegistry registry, IWorldSink sink, in WorldView view)
+    {
+        painter.Begin(sink, view.Forward);
+        sink.SetLayer(WorldLayer.Opaque);
+        seeThrough.Clear();
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var color = renderer.DrawColor;
+            if (color.a <= 0f)
+            {
+                continue;
+            }
+            switch (renderer)
+            {
+                case ShapeRenderer shape when color.a >= OpaqueAlpha:
+                    ShapeDrawer.Draw(shape, painter, color.WithAlpha(1f));
+                    break;
+                case ShapeRenderer shape:
+                    seeThrough.Add(new SortEntry(view.Depth(ShapeDrawer.Centre(shape)), shape));
+                    break;
+                case PathMesh rail:
+                    RailDrawer.Draw(rail, painter, color.WithAlpha(1f));
+                    break;
+            }
+        }
+
+        if (seeThrough.Count > 0)
+        {
+            seeThrough.Sort(farFirst);
+            sink.SetLayer(WorldLayer.Transparent);
+            for (var i = 0; i < seeThrough.Count; i++)
+            {
+                var shape = seeThrough[i].Shape;
+                ShapeDrawer.Draw(shape, painter, shape.DrawColor);
+            }
+            seeThrough.Clear();
+        }
+
+        DrawParticles(registry.Particles, sink, view, additive: false);
+        DrawParticles(registry.Particles, sink, view, additive: true);
+    }
+
+    private static void DrawParticles(IReadOnlyList<ParticleSystem> particles, IWorldSink sink, in WorldView view, bool additive)
+    {
+        var layerSet = false;
+        for (var i = 0; i < particles.Count; i++)
+        {
+            var p = particles[i];
+            if (ParticleDrawer.IsAdditive(p.style) != additive || !p.IsVisible)
+            {
+                continue;
+            }
+            if (!layerSet)
+            {
+                // Switch layers only when something will be drawn: each switch flushes the batch.
+                sink.SetLayer(additive ? WorldLayer.Additive : WorldLayer.Transparent);
+                layerSet = true;
+            }
+            ParticleDrawer.Draw(p, sink, view);
+        }
+    }
+
+    private readonly record struct SortEntry(float Depth, ShapeRenderer Shape);
+
+    private sealed class SortEntryComparer : IComparer<SortEntry>
+    {
+        public int Compare(SortEntry x, SortEntry y) => y.Depth.CompareTo(x.Depth);
+    }
+}
