@@ -44,6 +44,11 @@ public sealed class Level : Component
         RegisterActions();
     }
 
+    /// <summary>Stops the level's managers at a win (trains, stations, buildings, as they arrive).</summary>
+    public void StopSettings()
+    {
+    }
+
     /// <summary>
     /// Rebuilds the factory table. Rows, as the managers arrive: Tile → buildings, then uniques (both over Tile);
     /// BuildingObject → buildings; UniqueObject → uniques (both over Tile); StationObject → stations (over
