@@ -1,0 +1,154 @@
+namespace Hexline.Engine;
+
+/// <summary>
+/// The running list and the free stack of one kind of core. Dead cores stay in the running list until the list
+/// is compacted, which happens only while nobody walks it, so a core is never handed out twice.
+/// </summary>
+internal sealed class CorePool<T> where T : TweenBase
+{
+    private readonly Func<T> create;
+    private readonly string what;
+    private readonly Logger logger;
+    private T[] free = [];
+    private int freeCount;
+    private int created;
+    private bool holes;
+    private bool warned;
+
+    internal CorePool(Func<T> create, string what, int capacity, Logger logger)
+    {
+        this.create = create;
+        this.what = what;
+        this.logger = logger;
+        Capacity = capacity;
+        Items = new T[Math.Max(capacity, 16)];
+    }
+
+    /// <summary>The running list; entries from <see cref="Count"/> on are unused.</summary>
+    internal T[] Items { get; private set; }
+
+    internal int Count { get; private set; }
+
+    internal int Capacity { get; private set; }
+
+    /// <summary>Cores that are alive (running or owned by a sequence).</summary>
+    internal int LiveCount { get; private set; }
+
+    /// <summary>Takes a core and puts it at the end of the running list.</summary>
+    internal T Rent(bool mayCompact)
+    {
+        if (freeCount == 0 && holes && mayCompact)
+        {
+            Compact();
+        }
+        T core;
+        if (freeCount > 0)
+        {
+            core = free[--freeCount];
+            free[freeCount] = null!;
+        }
+        else
+        {
+            if (created >= Capacity)
+            {
+                if (!warned)
+                {
+                    warned = true;
+                    logger.Warning($"More than {Capacity} {what} are alive; the pool grows. Raise the capacity with Tween.SetCapacity.");
+                }
+                Capacity = Math.Max(Capacity * 2, 16);
+            }
+            core = create();
+            created++;
+        }
+        if (Count == Items.Length)
+        {
+            var grown = Items;
+            Array.Resize(ref grown, Items.Length * 2);
+            Items = grown;
+        }
+        Items[Count++] = core;
+        core.inList = true;
+        LiveCount++;
+        return core;
+    }
+
+    /// <summary>A core died: back to the free stack now, or at the next compaction when still listed.</summary>
+    internal void Died(T core)
+    {
+        LiveCount--;
+        if (core.inList)
+        {
+            holes = true;
+        }
+        else
+        {
+            PushFree(core);
+        }
+    }
+
+    /// <summary>A listed core left the running list's care (a tween taken by a sequence).</summary>
+    internal void Detached() => holes = true;
+
+    internal void CompactIfNeeded()
+    {
+        if (holes)
+        {
+            Compact();
+        }
+    }
+
+    /// <summary>Creates cores until <paramref name="capacity"/> exist and sizes the lists for them.</summary>
+    internal void Reserve(int capacity)
+    {
+        Capacity = Math.Max(capacity, 1);
+        if (Items.Length < Capacity)
+        {
+            var grown = Items;
+            Array.Resize(ref grown, Capacity);
+            Items = grown;
+        }
+        if (free.Length < Capacity)
+        {
+            Array.Resize(ref free, Capacity);
+        }
+        while (created < Capacity)
+        {
+            PushFree(create());
+            created++;
+        }
+    }
+
+    private void Compact()
+    {
+        var items = Items;
+        var write = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            var c = items[i];
+            if (c.live && !c.owned)
+            {
+                items[write++] = c;
+                continue;
+            }
+            c.inList = false;
+            if (!c.live)
+            {
+                PushFree(c);
+            }
+        }
+        Array.Clear(items, write, Count - write);
+        Count = write;
+        holes = false;
+    }
+
+    private void PushFree(T core)
+    {
+        core.Release();
+        if (freeCount == free.Length)
+        {
+            Array.Resize(ref free, Math.Max(free.Length * 2, 16));
+        }
+        free[freeCount++] = core;
+    }
+}
