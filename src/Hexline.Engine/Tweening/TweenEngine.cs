@@ -263,7 +263,7 @@ public sealed class TweenEngine
         }
     }
 
-    /// <summary>A failing setter or callback must not fail every frame: its tween dies, then the error is reported.</summary>
+    /// <summary>A failing setter must not fail every frame: its tween dies, then the error is reported.</summary>
     private void Fail(TweenBase core, Exception ex)
     {
         KillNow(core);
@@ -655,8 +655,9 @@ public sealed class TweenEngine
         Invoke(onKill, null, 0);
     }
 
-    /// <summary>Runs a callback; false when it ended <paramref name="core"/> (so nothing more of it must run).
-    /// An exception is reported the engine's way (logged, or rethrown in tests).</summary>
+    /// <summary>Runs a callback of <paramref name="core"/>; false when the core has ended (so nothing more of it
+    /// must run). A callback that throws ends its core, so it fails once rather than every frame; the exception
+    /// is then reported the engine's way (logged, or rethrown in tests).</summary>
     private bool Invoke(Action? action, TweenBase? core, int version)
     {
         if (action is not null)
@@ -667,6 +668,10 @@ public sealed class TweenEngine
             }
             catch (Exception ex)
             {
+                if (core is not null && core.version == version)
+                {
+                    KillNow(core);
+                }
                 host.ReportException(ex, null);
             }
         }
