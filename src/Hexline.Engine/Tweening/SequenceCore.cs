@@ -4,7 +4,6 @@ namespace Hexline.Engine;
 internal sealed class SequenceCore : TweenBase
 {
     internal readonly List<SequenceItem> items = new();
-    internal double duration;
 
     /// <summary>Start time of the last appended tween; joined tweens start there too.</summary>
     internal double lastAppendAt;
@@ -16,8 +15,6 @@ internal sealed class SequenceCore : TweenBase
         : base(engine)
     {
     }
-
-    internal override double LoopDuration => duration;
 
     internal bool TimelineBegun => played >= 0d;
 

@@ -23,7 +23,7 @@ public readonly struct Tween : IEquatable<Tween>
     private TweenCore? Alive => core is { } c && c.version == version ? c : null;
 
     /// <summary>Seconds of one loop, without the delay.</summary>
-    public float Duration => Alive?.duration ?? 0f;
+    public float Duration => (float)(Alive?.duration ?? 0d);
 
     /// <summary>Seconds played past the delay, over all loops.</summary>
     public float Elapsed => Alive is { } c ? (float)(c.owned ? Math.Max(c.childTime, 0d) : c.Elapsed) : 0f;

@@ -34,8 +34,8 @@ internal abstract class TweenBase
         this.engine = engine;
     }
 
-    /// <summary>Length of one loop in seconds.</summary>
-    internal abstract double LoopDuration { get; }
+    /// <summary>Length of one loop in seconds (a field, not a virtual property: it is read per tween per frame).</summary>
+    internal double duration;
 
     internal bool Endless => loops < 0;
 
@@ -44,7 +44,7 @@ internal abstract class TweenBase
     {
         get
         {
-            var d = LoopDuration;
+            var d = duration;
             if (d <= 0d)
             {
                 return 0d;
@@ -120,7 +120,7 @@ internal abstract class TweenBase
     /// <summary>The loop that <paramref name="local"/> (seconds past the delay) falls in, capped at the last one.</summary>
     internal int LoopAt(double local)
     {
-        var d = LoopDuration;
+        var d = duration;
         if (d <= 0d || local <= 0d)
         {
             return 0;
@@ -135,6 +135,7 @@ internal abstract class TweenBase
     /// <summary>Moves the clock on by <paramref name="dt"/>. False while the delay runs; otherwise
     /// <paramref name="local"/> is the time past the delay, capped at the end, and <paramref name="done"/> tells
     /// whether the end is reached.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal bool Advance(double dt, out double local, out bool done)
     {
         position += dt;

@@ -9,21 +9,21 @@ namespace Hexline.Engine;
 /// </summary>
 internal sealed class TweenCore : TweenBase
 {
-    internal TweenKind kind;
-    internal float duration;
-    internal Ease ease;
-    internal float overshoot;
-    internal float period;
-    internal AnimationCurve? curve;
-    internal SequenceCore? owner;
-
-    /// <summary>Inside a sequence: the last local time applied, -1 before the first.</summary>
-    internal double childTime;
+    // Fields read every frame come first; the runtime keeps declaration order within a field size.
 
     /// <summary>An Action of the value, or of (state, value) when <see cref="setterState"/> is set.</summary>
     internal Delegate? setter;
     internal object? setterState;
+    internal AnimationCurve? curve;
     internal Transform? transform;
+    internal SequenceCore? owner;
+    internal TweenKind kind;
+    internal Ease ease;
+    internal float overshoot;
+    internal float period;
+
+    /// <summary>Inside a sequence: the last local time applied, -1 before the first.</summary>
+    internal double childTime;
     internal Vector4 from;
     internal Vector4 to;
 
@@ -33,15 +33,13 @@ internal sealed class TweenCore : TweenBase
     /// <summary>Per-kind count: jumps or punch swings.</summary>
     internal int steps;
     internal int axis;
-    internal long intFrom;
-    internal long intTo;
+    internal int intFrom;
+    internal int intTo;
 
     internal TweenCore(TweenEngine engine)
         : base(engine)
     {
     }
-
-    internal override double LoopDuration => duration;
 
     internal void Init(TweenKind tweenKind, float seconds, int frame)
     {
@@ -81,10 +79,16 @@ internal sealed class TweenCore : TweenBase
             started = true;
             ReadStart();
         }
-        var d = (double)duration;
+        var d = duration;
         int loop;
         float u;
-        if (d <= 0d || (!Endless && local >= d * loops - Epsilon))
+        if (loops == 1)
+        {
+            // The common single pass, kept free of loop arithmetic.
+            loop = 0;
+            u = local >= d - Epsilon ? 1f : (float)(local / d);
+        }
+        else if (d <= 0d || (!Endless && local >= d * loops - Epsilon))
         {
             loop = Endless ? 0 : loops - 1;
             u = IsBackward(loop) ? 0f : 1f;
@@ -99,7 +103,25 @@ internal sealed class TweenCore : TweenBase
             }
         }
         var e = curve is null ? Easing.Evaluate(ease, u, overshoot, period) : curve.Evaluate(u);
+        if (kind == TweenKind.Float && loopType != LoopType.Incremental)
+        {
+            // The most common kind skips the general switch.
+            SetFloat(Mix(from.X, to.X, e));
+            return;
+        }
         Apply(u, e, loop);
+    }
+
+    private void SetFloat(float v)
+    {
+        if (setterState is null)
+        {
+            Unsafe.As<Action<float>>(setter!)(v);
+        }
+        else
+        {
+            Unsafe.As<Action<object, float>>(setter!)(setterState, v);
+        }
     }
 
     private void ReadStart()
@@ -167,21 +189,11 @@ internal sealed class TweenCore : TweenBase
         switch (kind)
         {
             case TweenKind.Float:
-            {
-                var v = Mix(from.X, to.X, p);
-                if (setterState is null)
-                {
-                    Unsafe.As<Action<float>>(setter!)(v);
-                }
-                else
-                {
-                    Unsafe.As<Action<object, float>>(setter!)(setterState, v);
-                }
+                SetFloat(Mix(from.X, to.X, p));
                 break;
-            }
             case TweenKind.Int:
             {
-                var exact = intFrom + (intTo - intFrom) * (double)p;
+                var exact = intFrom + ((double)intTo - intFrom) * p;
                 var v = (int)Math.Clamp(Math.Round(exact, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue);
                 if (setterState is null)
                 {

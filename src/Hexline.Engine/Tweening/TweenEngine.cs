@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Hexline.Engine;
@@ -166,27 +167,32 @@ public sealed class TweenEngine
             // in this frame (their createdFrame is this one).
             var list = tweens.Items;
             var n = tweens.Count;
-            for (var i = 0; i < n; i++)
+            // The handler sits outside the loop (it resumes after the failing tween) to keep the loop tight.
+            var i = 0;
+            while (i < n)
             {
-                var c = list[i];
-                if (!c.live || c.owned || c.paused || c.createdFrame == frame)
-                {
-                    continue;
-                }
                 try
                 {
-                    StepTween(c, c.unscaled ? unscaledDeltaTime : deltaTime);
+                    for (; i < n; i++)
+                    {
+                        var c = list[i];
+                        if (c.live && !c.owned && !c.paused && c.createdFrame != frame)
+                        {
+                            StepTween(c, c.unscaled ? unscaledDeltaTime : deltaTime);
+                        }
+                    }
                 }
                 catch (Exception ex)
                 {
-                    Fail(c, ex);
+                    Fail(list[i], ex);
+                    i++;
                 }
             }
             var seqs = sequences.Items;
             var m = sequences.Count;
-            for (var i = 0; i < m; i++)
+            for (var j = 0; j < m; j++)
             {
-                var s = seqs[i];
+                var s = seqs[j];
                 if (!s.live || s.paused || s.createdFrame == frame)
                 {
                     continue;
@@ -216,6 +222,7 @@ public sealed class TweenEngine
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void StepTween(TweenCore c, float dt)
     {
         if (c.TargetDestroyed)
@@ -233,7 +240,7 @@ public sealed class TweenEngine
         }
         var version = c.version;
         c.ApplyAt(local);
-        if (Invoke(c.onUpdate, c, version) && done)
+        if (c.onUpdate is null ? done : Invoke(c.onUpdate, c, version) && done)
         {
             FinishCompleted(c, version);
         }
