@@ -49,14 +49,12 @@ internal sealed class CorePool<T> where T : TweenBase
         }
         else
         {
-            if (created >= Capacity)
+            // Dead cores that wait for a compaction also make the pool grow, but only live ones count against
+            // the capacity: the warning means the game really runs more than it planned for.
+            if (LiveCount >= Capacity && !warned)
             {
-                if (!warned)
-                {
-                    warned = true;
-                    logger.Warning($"More than {Capacity} {what} are alive; the pool grows. Raise the capacity with Tween.SetCapacity.");
-                }
-                Capacity = Math.Max(Capacity * 2, 16);
+                warned = true;
+                logger.Warning($"More than {Capacity} {what} are alive; the pool grows. Raise the capacity with Tween.SetCapacity.");
             }
             core = create();
             created++;

@@ -118,19 +118,13 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     public Sequence Pause()
     {
-        if (Alive is { } s)
-        {
-            s.paused = true;
-        }
+        Alive?.paused = true;
         return this;
     }
 
     public Sequence Play()
     {
-        if (Alive is { } s)
-        {
-            s.paused = false;
-        }
+        Alive?.paused = false;
         return this;
     }
 
@@ -151,10 +145,7 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     public Sequence SetUpdate(bool unscaled)
     {
-        if (Alive is { } s)
-        {
-            s.unscaled = unscaled;
-        }
+        Alive?.unscaled = unscaled;
         return this;
     }
 
@@ -166,28 +157,19 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     public Sequence OnComplete(Action? action)
     {
-        if (Alive is { } s)
-        {
-            s.onComplete = action;
-        }
+        Alive?.onComplete = action;
         return this;
     }
 
     public Sequence OnUpdate(Action? action)
     {
-        if (Alive is { } s)
-        {
-            s.onUpdate = action;
-        }
+        Alive?.onUpdate = action;
         return this;
     }
 
     public Sequence OnKill(Action? action)
     {
-        if (Alive is { } s)
-        {
-            s.onKill = action;
-        }
+        Alive?.onKill = action;
         return this;
     }
 

@@ -41,9 +41,7 @@ public static class TransformTweens
     /// them about the transform's own axes.</summary>
     public static Tween TweenRotation(this Transform transform, Vector3 eulerDegrees, float duration,
         RotateMode mode = RotateMode.Shortest) =>
-        mode == RotateMode.LocalAxisAdd
-            ? Start(transform, TweenKind.LocalRotationAdd, duration, new Vector4(eulerDegrees, 0f))
-            : Start(transform, TweenKind.Rotation, duration, TweenCore.ToVector(Vectors.Euler(eulerDegrees)));
+        StartEuler(transform, TweenKind.Rotation, eulerDegrees, duration, mode);
 
     public static Tween TweenLocalRotation(this Transform transform, Quaternion to, float duration) =>
         Start(transform, TweenKind.LocalRotation, duration, TweenCore.ToVector(to));
@@ -52,9 +50,7 @@ public static class TransformTweens
     /// them on top of the rotation at the start (a 180° flip about z: <c>new Vector3(0, 0, 180)</c>).</summary>
     public static Tween TweenLocalRotation(this Transform transform, Vector3 eulerDegrees, float duration,
         RotateMode mode = RotateMode.Shortest) =>
-        mode == RotateMode.LocalAxisAdd
-            ? Start(transform, TweenKind.LocalRotationAdd, duration, new Vector4(eulerDegrees, 0f))
-            : Start(transform, TweenKind.LocalRotation, duration, TweenCore.ToVector(Vectors.Euler(eulerDegrees)));
+        StartEuler(transform, TweenKind.LocalRotation, eulerDegrees, duration, mode);
 
     /// <summary>Turns over time to face a world point (seen from where the transform is when the tween starts).</summary>
     public static Tween TweenLookAt(this Transform transform, Vector3 worldPoint, float duration) =>
@@ -116,6 +112,14 @@ public static class TransformTweens
         c.to = to;
         return new Tween(c);
     }
+
+    /// <summary>Adding angles turns the local rotation whichever space was asked: on the transform's own axes the
+    /// two are the same turn.</summary>
+    private static Tween StartEuler(Transform transform, TweenKind shortest, Vector3 eulerDegrees, float duration,
+        RotateMode mode) =>
+        mode == RotateMode.LocalAxisAdd
+            ? Start(transform, TweenKind.LocalRotationAdd, duration, new Vector4(eulerDegrees, 0f))
+            : Start(transform, shortest, duration, TweenCore.ToVector(Vectors.Euler(eulerDegrees)));
 
     private static Tween StartAxis(Transform transform, TweenKind kind, int axis, float to, float duration)
     {

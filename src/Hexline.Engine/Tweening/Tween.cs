@@ -87,10 +87,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetEase(AnimationCurve curve)
     {
         ArgumentNullException.ThrowIfNull(curve);
-        if (Alive is { } c)
-        {
-            c.curve = curve;
-        }
+        Alive?.curve = curve;
         return this;
     }
 
@@ -112,10 +109,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>With <paramref name="unscaled"/> the tween runs on real time, ignoring the time scale.</summary>
     public Tween SetUpdate(bool unscaled)
     {
-        if (Alive is { } c)
-        {
-            c.unscaled = unscaled;
-        }
+        Alive?.unscaled = unscaled;
         return this;
     }
 
@@ -130,30 +124,21 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Runs once when the end is reached, after the end value is written and OnUpdate ran.</summary>
     public Tween OnComplete(Action? action)
     {
-        if (Alive is { } c)
-        {
-            c.onComplete = action;
-        }
+        Alive?.onComplete = action;
         return this;
     }
 
     /// <summary>Runs after every step that wrote a value.</summary>
     public Tween OnUpdate(Action? action)
     {
-        if (Alive is { } c)
-        {
-            c.onUpdate = action;
-        }
+        Alive?.onUpdate = action;
         return this;
     }
 
     /// <summary>Runs when the tween ends for any reason: completed, killed, or its target destroyed.</summary>
     public Tween OnKill(Action? action)
     {
-        if (Alive is { } c)
-        {
-            c.onKill = action;
-        }
+        Alive?.onKill = action;
         return this;
     }
 

@@ -106,21 +106,24 @@ internal sealed class TweenCore : TweenBase
         if (kind == TweenKind.Float && loopType != LoopType.Incremental)
         {
             // The most common kind skips the general switch.
-            SetFloat(Mix(from.X, to.X, e));
+            Set(Mix(from.X, to.X, e));
             return;
         }
         Apply(u, e, loop);
     }
 
-    private void SetFloat(float v)
+    /// <summary>Calls the setter. A state setter was given as an Action of (TState, T) with TState a class, and
+    /// it is called here as one of (object, T) with that very state, which is the same call.</summary>
+    private void Set<T>(T value)
+        where T : struct
     {
         if (setterState is null)
         {
-            Unsafe.As<Action<float>>(setter!)(v);
+            Unsafe.As<Action<T>>(setter!)(value);
         }
         else
         {
-            Unsafe.As<Action<object, float>>(setter!)(setterState, v);
+            Unsafe.As<Action<object, T>>(setter!)(setterState, value);
         }
     }
 
@@ -189,76 +192,32 @@ internal sealed class TweenCore : TweenBase
         switch (kind)
         {
             case TweenKind.Float:
-                SetFloat(Mix(from.X, to.X, p));
+                Set(Mix(from.X, to.X, p));
                 break;
             case TweenKind.Int:
             {
                 var exact = intFrom + ((double)intTo - intFrom) * p;
-                var v = (int)Math.Clamp(Math.Round(exact, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue);
-                if (setterState is null)
-                {
-                    Unsafe.As<Action<int>>(setter!)(v);
-                }
-                else
-                {
-                    Unsafe.As<Action<object, int>>(setter!)(setterState, v);
-                }
+                Set((int)Math.Clamp(Math.Round(exact, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue));
                 break;
             }
             case TweenKind.Vector2:
             {
                 var m = Mix(from, to, p);
-                var v = new Vector2(m.X, m.Y);
-                if (setterState is null)
-                {
-                    Unsafe.As<Action<Vector2>>(setter!)(v);
-                }
-                else
-                {
-                    Unsafe.As<Action<object, Vector2>>(setter!)(setterState, v);
-                }
+                Set(new Vector2(m.X, m.Y));
                 break;
             }
             case TweenKind.Vector3:
-            {
-                var v = Xyz(Mix(from, to, p));
-                if (setterState is null)
-                {
-                    Unsafe.As<Action<Vector3>>(setter!)(v);
-                }
-                else
-                {
-                    Unsafe.As<Action<object, Vector3>>(setter!)(setterState, v);
-                }
+                Set(Xyz(Mix(from, to, p)));
                 break;
-            }
             case TweenKind.Color:
             {
                 var m = Mix(from, to, p);
-                var v = new Color(m.X, m.Y, m.Z, m.W);
-                if (setterState is null)
-                {
-                    Unsafe.As<Action<Color>>(setter!)(v);
-                }
-                else
-                {
-                    Unsafe.As<Action<object, Color>>(setter!)(setterState, v);
-                }
+                Set(new Color(m.X, m.Y, m.Z, m.W));
                 break;
             }
             case TweenKind.Quaternion:
-            {
-                var v = Slerp(from, to, e);
-                if (setterState is null)
-                {
-                    Unsafe.As<Action<Quaternion>>(setter!)(v);
-                }
-                else
-                {
-                    Unsafe.As<Action<object, Quaternion>>(setter!)(setterState, v);
-                }
+                Set(Slerp(from, to, e));
                 break;
-            }
             case TweenKind.Position:
                 transform!.Position = Xyz(Mix(from, to, p));
                 break;

@@ -103,13 +103,16 @@ public sealed class TweenEngine
         walking++;
         try
         {
+            // What OnKill callbacks start meanwhile lands past the counts and lives on.
             var seqs = sequences.Items;
-            for (var i = 0; i < sequences.Count; i++)
+            var m = sequences.Count;
+            for (var i = 0; i < m; i++)
             {
                 KillNow(seqs[i]);
             }
             var list = tweens.Items;
-            for (var i = 0; i < tweens.Count; i++)
+            var n = tweens.Count;
+            for (var i = 0; i < n; i++)
             {
                 KillNow(list[i]);
             }
@@ -222,19 +225,28 @@ public sealed class TweenEngine
         }
     }
 
+    /// <summary>The step both tweens and sequences begin with: a destroyed target kills silently, a frame without
+    /// time changes nothing once started, then the clock moves. False when nothing is to be written.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Tick(TweenBase core, float dt, out double local, out bool done)
+    {
+        if (core.TargetDestroyed)
+        {
+            KillNow(core);
+        }
+        else if (dt != 0f || !core.started)
+        {
+            return core.Advance(dt, out local, out done);
+        }
+        local = 0d;
+        done = false;
+        return false;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void StepTween(TweenCore c, float dt)
     {
-        if (c.TargetDestroyed)
-        {
-            KillNow(c);
-            return;
-        }
-        if (dt == 0f && c.started)
-        {
-            return;
-        }
-        if (!c.Advance(dt, out var local, out var done))
+        if (!Tick(c, dt, out var local, out var done))
         {
             return;
         }
@@ -248,16 +260,7 @@ public sealed class TweenEngine
 
     private void StepSequence(SequenceCore s, float dt)
     {
-        if (s.TargetDestroyed)
-        {
-            KillNow(s);
-            return;
-        }
-        if (dt == 0f && s.started)
-        {
-            return;
-        }
-        if (!s.Advance(dt, out var local, out var done))
+        if (!Tick(s, dt, out var local, out var done))
         {
             return;
         }
@@ -346,26 +349,13 @@ public sealed class TweenEngine
     {
         var version = s.version;
         var items = CollectionsMarshal.AsSpan(s.items);
-        if (!backward)
+        var step = backward ? -1 : 1;
+        for (var i = backward ? items.Length - 1 : 0; (uint)i < (uint)items.Length; i += step)
         {
-            for (var i = 0; i < items.Length; i++)
+            ApplyChild(in items[i], time, backward);
+            if (s.version != version)
             {
-                ApplyChild(in items[i], time, backward);
-                if (s.version != version)
-                {
-                    return;
-                }
-            }
-        }
-        else
-        {
-            for (var i = items.Length - 1; i >= 0; i--)
-            {
-                ApplyChild(in items[i], time, backward);
-                if (s.version != version)
-                {
-                    return;
-                }
+                return;
             }
         }
     }
@@ -417,31 +407,24 @@ public sealed class TweenEngine
     /// Both bounds are shifted by the time slack, so a callback fires exactly once however the frames fall.</summary>
     private void FireCallbacks(SequenceCore s, double from, double to, bool inclusive, bool backward)
     {
+        const double eps = TweenBase.Epsilon;
         var version = s.version;
         var items = CollectionsMarshal.AsSpan(s.items);
-        const double eps = TweenBase.Epsilon;
-        if (!backward)
+        var step = backward ? -1 : 1;
+        for (var i = backward ? items.Length - 1 : 0; (uint)i < (uint)items.Length; i += step)
         {
-            for (var i = 0; i < items.Length; i++)
+            ref readonly var item = ref items[i];
+            if (item.Callback is null)
             {
-                ref readonly var item = ref items[i];
-                if (item.Callback is not null && (inclusive || item.At > from + eps) && item.At <= to + eps &&
-                    !Invoke(item.Callback, s, version))
-                {
-                    return;
-                }
+                continue;
             }
-        }
-        else
-        {
-            for (var i = items.Length - 1; i >= 0; i--)
+            // forwards the window is (from, to], backwards [to, from)
+            var passed = backward
+                ? (inclusive || item.At < from - eps) && item.At >= to - eps
+                : (inclusive || item.At > from + eps) && item.At <= to + eps;
+            if (passed && !Invoke(item.Callback, s, version))
             {
-                ref readonly var item = ref items[i];
-                if (item.Callback is not null && (inclusive || item.At < from - eps) && item.At >= to - eps &&
-                    !Invoke(item.Callback, s, version))
-                {
-                    return;
-                }
+                return;
             }
         }
     }
