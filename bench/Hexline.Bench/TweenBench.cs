@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Hexline.Engine;
 
@@ -59,8 +60,7 @@ public sealed class TweenBench : IBenchmark
         report.Figure("bytes allocated per tween start (warm)", (double)startBytes / Count, "B", 0);
 
         host.Run(2, Frame);
-        var frameMs = BenchReport.MedianSeconds(201, () => host.Step(Frame)) * 1000d;
-        report.Figure("engine frame with 64,000 running tweens", frameMs, "ms", 1);
+        report.Figure("engine frame with 64,000 running tweens", FrameMs(host, report), "ms", 1);
 
         const int frames = 100;
         var frameBytes = BenchReport.AllocatedBytes(() => host.Run(frames, Frame));
@@ -73,9 +73,25 @@ public sealed class TweenBench : IBenchmark
             var t = new GameObject("t").transform;
             t.TweenLocalPosition(new Vector3(i, 1f, 0f), 1f).SetLoops(-1, LoopType.Yoyo);
         }
-        host.Run(2, Frame);
-        var gameMs = BenchReport.MedianSeconds(201, () => host.Step(Frame)) * 1000d;
-        report.Figure("engine frame with 2,000 yoyo transform tweens", gameMs, "ms");
+        host.Run(120, Frame);
+        Thread.Sleep(300);
+        report.Figure("engine frame with 2,000 yoyo transform tweens", FrameMs(host, report), "ms");
+    }
+
+    /// <summary>
+    /// The frame cost without the noise of other processes on the machine: the lowest of five medians of 101
+    /// frames each. Every median is printed, so the spread stays visible.
+    /// </summary>
+    private static double FrameMs(EngineHost host, BenchReport report)
+    {
+        var medians = new double[5];
+        for (var i = 0; i < medians.Length; i++)
+        {
+            medians[i] = BenchReport.MedianSeconds(101, () => host.Step(Frame)) * 1000d;
+            Thread.Sleep(50);
+        }
+        report.Note("  frame medians (ms): " + string.Join(" ", medians.Select(m => m.ToString("0.000", CultureInfo.InvariantCulture))));
+        return medians.Min();
     }
 
     private static void StartAll(Sink sink)

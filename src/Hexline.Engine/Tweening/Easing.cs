@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hexline.Engine;
 
 /// <summary>
@@ -26,7 +28,19 @@ public static class Easing
     /// <param name="t">Progress, clamped to [0, 1].</param>
     /// <param name="overshoot">Overshoot of the Back eases or amplitude of the Elastic eases; 0 or less takes the default.</param>
     /// <param name="period">Period of the Elastic eases; 0 or less takes the default.</param>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t, float overshoot, float period)
+    {
+        // Tweens start with OutQuad: it takes a short path that inlines into the frame loop.
+        if (ease == Ease.OutQuad && t > 0f && t < 1f)
+        {
+            var r = 1f - t;
+            return 1f - r * r;
+        }
+        return EvaluateAny(ease, t, overshoot, period);
+    }
+
+    private static float EvaluateAny(Ease ease, float t, float overshoot, float period)
     {
         if (t <= 0f || float.IsNaN(t))
         {

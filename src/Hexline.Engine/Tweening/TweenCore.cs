@@ -72,36 +72,17 @@ internal sealed class TweenCore : TweenBase
 
     /// <summary>Writes the value at <paramref name="local"/> seconds past the delay; the end value from the end on.
     /// The start values are read the first time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void ApplyAt(double local)
     {
         if (!started)
         {
-            started = true;
-            ReadStart();
+            Begin();
         }
-        var d = duration;
-        int loop;
-        float u;
-        if (loops == 1)
-        {
-            // The common single pass, kept free of loop arithmetic.
-            loop = 0;
-            u = local >= d - Epsilon ? 1f : (float)(local / d);
-        }
-        else if (d <= 0d || (!Endless && local >= d * loops - Epsilon))
-        {
-            loop = Endless ? 0 : loops - 1;
-            u = IsBackward(loop) ? 0f : 1f;
-        }
-        else
-        {
-            loop = LoopAt(local);
-            u = (float)Math.Clamp((local - loop * d) / d, 0d, 1d);
-            if (IsBackward(loop))
-            {
-                u = 1f - u;
-            }
-        }
+        var loop = 0;
+        var u = loops == 1
+            ? local >= duration - Epsilon ? 1f : (float)(local / duration) // the common single pass
+            : LoopProgress(local, out loop);
         var e = curve is null ? Easing.Evaluate(ease, u, overshoot, period) : curve.Evaluate(u);
         if (kind == TweenKind.Float && loopType != LoopType.Incremental)
         {
@@ -110,6 +91,26 @@ internal sealed class TweenCore : TweenBase
             return;
         }
         Apply(u, e, loop);
+    }
+
+    private void Begin()
+    {
+        started = true;
+        ReadStart();
+    }
+
+    /// <summary>Linear progress of the pass that <paramref name="local"/> falls in, mirrored on a backward pass.</summary>
+    private float LoopProgress(double local, out int loop)
+    {
+        var d = duration;
+        if (d <= 0d || (!Endless && local >= d * loops - Epsilon))
+        {
+            loop = Endless ? 0 : loops - 1;
+            return IsBackward(loop) ? 0f : 1f;
+        }
+        loop = LoopAt(local);
+        var u = (float)Math.Clamp((local - loop * d) / d, 0d, 1d);
+        return IsBackward(loop) ? 1f - u : u;
     }
 
     /// <summary>Calls the setter. A state setter was given as an Action of (TState, T) with TState a class, and

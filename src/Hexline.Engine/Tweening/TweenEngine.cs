@@ -168,15 +168,14 @@ public sealed class TweenEngine
         {
             // Cores started during this pass land past `n` and wait for the next frame, like those started earlier
             // in this frame (their createdFrame is this one).
-            var list = tweens.Items;
-            var n = tweens.Count;
+            var list = tweens.Items.AsSpan(0, tweens.Count);
             // The handler sits outside the loop (it resumes after the failing tween) to keep the loop tight.
             var i = 0;
-            while (i < n)
+            while (i < list.Length)
             {
                 try
                 {
-                    for (; i < n; i++)
+                    for (; i < list.Length; i++)
                     {
                         var c = list[i];
                         if (c.live && !c.owned && !c.paused && c.createdFrame != frame)
