@@ -91,7 +91,8 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>Waits before the first loop. The start values are read when the delay is over.</summary>
+    /// <summary>Waits before the first loop. The start values are read when the delay is over. Timing (delay and
+    /// loops) is set before the tween starts or joins a sequence; later it is ignored with a warning.</summary>
     public Tween SetDelay(float seconds)
     {
         Alive?.SetDelay(seconds);
@@ -106,7 +107,8 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>With <paramref name="unscaled"/> the tween runs on real time, ignoring the time scale.</summary>
+    /// <summary>With <paramref name="unscaled"/> the tween runs on real time, ignoring the time scale. Inside a
+    /// sequence the sequence's setting counts.</summary>
     public Tween SetUpdate(bool unscaled)
     {
         Alive?.unscaled = unscaled;

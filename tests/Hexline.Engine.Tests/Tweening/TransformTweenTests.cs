@@ -25,12 +25,13 @@ public class TransformTweenTests
         var z = t.TweenLocalPositionZ(9f, 1f).SetEase(Ease.Linear);
 
         var local = new GameObject("local").transform;
-        local.TweenLocalPosition(new Vector3(4f, 5f, 6f), 0.5f);
+        local.LocalPosition = new Vector3(1.1f, 2.3f, 0.7f);
+        local.TweenLocalPosition(new Vector3(0.1f, 0.2f, 0.05f), 0.5f); // a + (b − a)·1 would miss these ends
         host.Run(30);
         AssertNear(Vector3.Zero, child.Position);
         AssertNear(new Vector3(-10f, 0f, 0f), child.LocalPosition);
         AssertNear(new Vector3(-1f, 5f, 6f), t.LocalPosition);
-        Assert.Equal(new Vector3(4f, 5f, 6f), local.LocalPosition);
+        Assert.Equal(new Vector3(0.1f, 0.2f, 0.05f), local.LocalPosition);
         Assert.True(z.IsActive());
     }
 
@@ -223,6 +224,8 @@ public class TransformTweenTests
         Vector3 v3 = default;
         var q = Quaternion.Identity;
         var count = 0;
+        var alpha = 0f;
+        Tween.To(0.7f, 0.2f, 1f, v => alpha = v);
         Tween.To(label, Color.Black, Color.White, 1f, static (l, c) => l.Tint = c).SetEase(Ease.Linear);
         Tween.To(label, 0, 7, 1f, static (l, n) => l.Shown = n).SetEase(Ease.Linear);
         Tween.To(0, 1000, 1f, n => count = n);
@@ -242,6 +245,7 @@ public class TransformTweenTests
         Assert.Equal(Color.White, label.Tint);
         Assert.Equal(7, label.Shown);
         Assert.Equal(1000, count);
+        Assert.Equal(0.2f, alpha);
         Assert.False(Tween.IsTweening(label));
     }
 }
