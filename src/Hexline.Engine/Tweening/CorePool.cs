@@ -6,20 +6,20 @@ namespace Hexline.Engine;
 /// </summary>
 internal sealed class CorePool<T> where T : TweenBase
 {
-    private readonly Func<T> create;
+    private readonly TweenEngine engine;
+    private readonly Func<ColdState, T> create;
     private readonly string what;
-    private readonly Logger logger;
     private T[] free = [];
     private int freeCount;
     private int created;
     private bool holes;
     private bool warned;
 
-    internal CorePool(Func<T> create, string what, int capacity, Logger logger)
+    internal CorePool(TweenEngine engine, Func<ColdState, T> create, string what, int capacity)
     {
+        this.engine = engine;
         this.create = create;
         this.what = what;
-        this.logger = logger;
         Capacity = capacity;
         Items = new T[Math.Max(capacity, 16)];
     }
@@ -54,9 +54,9 @@ internal sealed class CorePool<T> where T : TweenBase
             if (LiveCount >= Capacity && !warned)
             {
                 warned = true;
-                logger.Warning($"More than {Capacity} {what} are alive; the pool grows. Raise the capacity with Tween.SetCapacity.");
+                engine.Logger.Warning($"More than {Capacity} {what} are alive; the pool grows. Raise the capacity with Tween.SetCapacity.");
             }
-            core = create();
+            core = create(new ColdState(engine));
             created++;
         }
         if (Count == Items.Length)
@@ -110,9 +110,16 @@ internal sealed class CorePool<T> where T : TweenBase
         {
             Array.Resize(ref free, Capacity);
         }
-        while (created < Capacity)
+        // The companions first, then the cores: so the cores lie next to each other in memory and the frame
+        // loop walks them without stepping over their cold parts.
+        var colds = new ColdState[Math.Max(Capacity - created, 0)];
+        for (var i = 0; i < colds.Length; i++)
         {
-            PushFree(create());
+            colds[i] = new ColdState(engine);
+        }
+        foreach (var cold in colds)
+        {
+            PushFree(create(cold));
             created++;
         }
     }

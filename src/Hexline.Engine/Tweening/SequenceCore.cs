@@ -11,8 +11,8 @@ internal sealed class SequenceCore : TweenBase
     /// <summary>Timeline time (over all loops, past the delay) processed so far; -1 before the first frame.</summary>
     internal double played;
 
-    internal SequenceCore(TweenEngine engine)
-        : base(engine)
+    internal SequenceCore(ColdState cold)
+        : base(cold)
     {
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Hexline.Engine;
 
 /// <summary>
@@ -9,7 +11,11 @@ internal abstract class TweenBase
     /// <summary>Slack for sums of float frame times: a remaining time below it counts as reached.</summary>
     internal const double Epsilon = 1e-6;
 
-    internal readonly TweenEngine engine;
+    // The frame loop walks every core, so what it reads stays in the core and the rest lives in a companion
+    // object allocated apart from the cores (see CorePool.Reserve): the walk then streams less memory.
+    private protected readonly ColdState cold;
+    internal EngineObject? targetObject;
+    internal Action? onUpdate;
     internal int version = 1;
     internal bool live;
     internal bool inList;
@@ -23,16 +29,16 @@ internal abstract class TweenBase
     internal LoopType loopType;
     internal double position;
     internal int createdFrame;
-    internal object? target;
-    internal EngineObject? targetObject;
-    internal Action? onComplete;
-    internal Action? onUpdate;
-    internal Action? onKill;
 
-    protected TweenBase(TweenEngine engine)
+    protected TweenBase(ColdState cold)
     {
-        this.engine = engine;
+        this.cold = cold;
     }
+
+    internal TweenEngine engine => cold.engine;
+    internal ref object? target => ref cold.target;
+    internal ref Action? onComplete => ref cold.onComplete;
+    internal ref Action? onKill => ref cold.onKill;
 
     /// <summary>Length of one loop in seconds (a field, not a virtual property: it is read per tween per frame).</summary>
     internal double duration;
@@ -158,5 +164,26 @@ internal abstract class TweenBase
         {
             loops = LoopAt(position - delay) + 1;
         }
+    }
+}
+
+/// <summary>The parts of a core that the frame loop does not read (sequences leave the tween-only ones unused).</summary>
+internal sealed class ColdState
+{
+    internal readonly TweenEngine engine;
+    internal object? target;
+    internal Action? onComplete;
+    internal Action? onKill;
+    internal SequenceCore? owner;
+    internal double childTime;
+    internal Vector4 extra;
+    internal int steps;
+    internal int axis;
+    internal int intFrom;
+    internal int intTo;
+
+    internal ColdState(TweenEngine engine)
+    {
+        this.engine = engine;
     }
 }

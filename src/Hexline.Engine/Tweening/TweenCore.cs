@@ -9,37 +9,36 @@ namespace Hexline.Engine;
 /// </summary>
 internal sealed class TweenCore : TweenBase
 {
-    // Fields read every frame come first; the runtime keeps declaration order within a field size.
-
     /// <summary>An Action of the value, or of (state, value) when <see cref="setterState"/> is set.</summary>
     internal Delegate? setter;
     internal object? setterState;
     internal AnimationCurve? curve;
     internal Transform? transform;
-    internal SequenceCore? owner;
     internal TweenKind kind;
     internal Ease ease;
     internal float overshoot;
     internal float period;
-
-    /// <summary>Inside a sequence: the last local time applied, -1 before the first.</summary>
-    internal double childTime;
     internal Vector4 from;
     internal Vector4 to;
 
-    /// <summary>Per-kind extras: jump power, punch elasticity, look-at up vector.</summary>
-    internal Vector4 extra;
-
-    /// <summary>Per-kind count: jumps or punch swings.</summary>
-    internal int steps;
-    internal int axis;
-    internal int intFrom;
-    internal int intTo;
-
-    internal TweenCore(TweenEngine engine)
-        : base(engine)
+    internal TweenCore(ColdState cold)
+        : base(cold)
     {
     }
+
+    internal ref SequenceCore? owner => ref cold.owner;
+
+    /// <summary>Inside a sequence: the last local time applied, -1 before the first.</summary>
+    internal ref double childTime => ref cold.childTime;
+
+    /// <summary>Per-kind extras: jump power, punch elasticity, look-at up vector.</summary>
+    internal ref Vector4 extra => ref cold.extra;
+
+    /// <summary>Per-kind count: jumps or punch swings.</summary>
+    internal ref int steps => ref cold.steps;
+    internal ref int axis => ref cold.axis;
+    internal ref int intFrom => ref cold.intFrom;
+    internal ref int intTo => ref cold.intTo;
 
     internal void Init(TweenKind tweenKind, float seconds, int frame)
     {

@@ -24,8 +24,8 @@ public sealed class TweenEngine
     internal TweenEngine(EngineHost host)
     {
         this.host = host;
-        tweens = new CorePool<TweenCore>(() => new TweenCore(this), "tweens", DefaultTweenCapacity, host.Logger);
-        sequences = new CorePool<SequenceCore>(() => new SequenceCore(this), "sequences", DefaultSequenceCapacity, host.Logger);
+        tweens = new CorePool<TweenCore>(this, static cold => new TweenCore(cold), "tweens", DefaultTweenCapacity);
+        sequences = new CorePool<SequenceCore>(this, static cold => new SequenceCore(cold), "sequences", DefaultSequenceCapacity);
     }
 
     internal Logger Logger => host.Logger;
