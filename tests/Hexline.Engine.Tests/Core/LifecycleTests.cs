@@ -119,5 +119,26 @@ public class LifecycleTests
         // the routine died with its object; the task is not owned by it and resumes
         host.Step(TestEngine.Frame);
         Assert.Equal(new[] { "start", "update", "routine-start", "late", "destroy", "task-resumed" }, log);
+
+        // tweens step after resumed routines and async continuations and before LateUpdate
+        var phases = new List<string>();
+        var probe = new GameObject("p").AddComponent<Probe>();
+        probe.Tag = "p";
+        probe.Shared = phases;
+        IEnumerator Resume()
+        {
+            yield return null;
+            phases.Add("routine");
+        }
+        async Task Continue()
+        {
+            await EngineTask.NextFrame();
+            phases.Add("task");
+        }
+        probe.StartCoroutine(Resume());
+        Continue().Forget();
+        Tween.To(0f, 1f, 1f, static _ => { }).OnUpdate(() => phases.Add("tween"));
+        host.Step(TestEngine.Frame);
+        Assert.Equal(new[] { "p.Start", "p.Update", "routine", "task", "tween", "p.LateUpdate" }, phases);
     }
 }
