@@ -13,45 +13,53 @@ public class StartupTests
     [InlineData(40)] // the loaded scene waits for the SDK
     public void First_start_fills_the_bar_starts_the_game_builds_and_plays_level_one_then_fades_the_screen(int sdkReadyFrames)
     {
+        var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-        using var run = FlowRun.Boot(sdkReadyFrames: sdkReadyFrames);
-
-        var t = run.Record(sdkReadyFrames + 110);
-
-        var both = t.First(s => s.SceneLoaded && s.SdkReady, what: "scene loaded and SDK ready");
-        var sceneLoaded = t.First(s => s.SceneLoaded).Frame;
-        Assert.Equal(Math.Max(sceneLoaded, sdkReadyFrames), both.Frame);
-        // While the scene loads the bar shows its progress over 0.9; once loaded it stands at 100%.
-        foreach (var s in t.Where(s => s.Frame < sceneLoaded))
+        try
         {
-            var progress = MathF.Min(0.9f, SceneManager.ProgressPerFrame * (s.Frame - 1));
-            Assert.Equal(Math.Clamp(progress / 0.9f, 0f, 1f), s.Bar, 5);
+            using var run = FlowRun.Boot(sdkReadyFrames: sdkReadyFrames);
+
+            var t = run.Record(sdkReadyFrames + 110);
+
+            var both = t.First(s => s.SceneLoaded && s.SdkReady, what: "scene loaded and SDK ready");
+            var sceneLoaded = t.First(s => s.SceneLoaded).Frame;
+            Assert.Equal(Math.Max(sceneLoaded, sdkReadyFrames), both.Frame);
+            // While the scene loads the bar shows its progress over 0.9; once loaded it stands at 100%.
+            foreach (var s in t.Where(s => s.Frame < sceneLoaded))
+            {
+                var progress = MathF.Min(0.9f, SceneManager.ProgressPerFrame * (s.Frame - 1));
+                Assert.Equal(Math.Clamp(progress / 0.9f, 0f, 1f), s.Bar, 5);
+            }
+            Assert.All(t.Where(s => s.Frame >= sceneLoaded), s => Assert.Equal(1f, s.Bar));
+
+            var startGame = t.First(s => s.LevelLoading, what: "StartGame").Frame;
+            Assert.Equal(both.Frame + FlowRun.HalfSecond, startGame);
+            Assert.Equal(0.5, t.At(startGame).Time - both.Time, 5);
+            Assert.Equal("en-US", CultureInfo.CurrentCulture.Name);
+            Assert.Equal("en-US", CultureInfo.DefaultThreadCurrentCulture?.Name);
+
+            Assert.Equal(startGame + 1, t.First(s => s.HasLevel).Frame);
+            var played = t.First(s => s.State == GameState.Play).Frame;
+            Assert.Equal(startGame + 2, played);
+            Assert.Equal((true, 1f), (t.At(played).ScreenOpen, t.At(played).Alpha)); // the level starts behind the screen
+            Assert.Equal(0, run.LevelIndex);
+            Assert.Equal(new[] { played }, run.InfoFrames("Level 1 started!"));
+            Assert.Contains(run.Env.Messages(LogLevel.Debug), m => m.EndsWith("level started, level 1", StringComparison.Ordinal));
+            Assert.True(run.Core.SlideInputs!.inputsEnabled);
+
+            var fade = t.First(s => s.Fading, what: "the fade").Frame;
+            Assert.Equal(startGame + FlowRun.HalfSecond, fade);
+            Assert.False(t.At(fade).LoadingScene);
+            Assert.True(t.At(fade - 1).LoadingScene);
+            Assert.Equal(0.5f, t.At(fade + FlowRun.HalfSecond / 2).Alpha, 4);
+            var closed = t.First(s => !s.ScreenOpen, fade, "the screen closing");
+            Assert.Equal((fade + FlowRun.HalfSecond, 0f), (closed.Frame, closed.Alpha));
+            Assert.True(t.At(closed.Frame - 1).Alpha > 0f);
         }
-        Assert.All(t.Where(s => s.Frame >= sceneLoaded), s => Assert.Equal(1f, s.Bar));
-
-        var startGame = t.First(s => s.LevelLoading, what: "StartGame").Frame;
-        Assert.Equal(both.Frame + FlowRun.HalfSecond, startGame);
-        Assert.Equal(0.5, t.At(startGame).Time - both.Time, 5);
-        Assert.Equal("en-US", CultureInfo.CurrentCulture.Name);
-        Assert.Equal("en-US", CultureInfo.DefaultThreadCurrentCulture?.Name);
-
-        Assert.Equal(startGame + 1, t.First(s => s.HasLevel).Frame);
-        var played = t.First(s => s.State == GameState.Play).Frame;
-        Assert.Equal(startGame + 2, played);
-        Assert.Equal((true, 1f), (t.At(played).ScreenOpen, t.At(played).Alpha)); // the level starts behind the screen
-        Assert.Equal(0, run.LevelIndex);
-        Assert.Equal(new[] { played }, run.InfoFrames("Level 1 started!"));
-        Assert.Contains(run.Env.Messages(LogLevel.Debug), m => m.EndsWith("level started, level 1", StringComparison.Ordinal));
-        Assert.True(run.Core.SlideInputs!.inputsEnabled);
-
-        var fade = t.First(s => s.Fading, what: "the fade").Frame;
-        Assert.Equal(startGame + FlowRun.HalfSecond, fade);
-        Assert.False(t.At(fade).LoadingScene);
-        Assert.True(t.At(fade - 1).LoadingScene);
-        Assert.Equal(0.5f, t.At(fade + FlowRun.HalfSecond / 2).Alpha, 4);
-        var closed = t.First(s => !s.ScreenOpen, fade, "the screen closing");
-        Assert.Equal((fade + FlowRun.HalfSecond, 0f), (closed.Frame, closed.Alpha));
-        Assert.True(t.At(closed.Frame - 1).Alpha > 0f);
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
     }
 
     [Fact]
