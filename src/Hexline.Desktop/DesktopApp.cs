@@ -157,6 +157,11 @@ internal sealed class DesktopApp
             {
                 log.Info($"screenshot written to {Path.GetFullPath(capture)}");
             }
+            if (host.Clock.frameCount == 1)
+            {
+                log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"first frame presented after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms"));
+            }
             if (done)
             {
                 break;

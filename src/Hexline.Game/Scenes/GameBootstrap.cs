@@ -1,25 +1,20 @@
-using System.Numerics;
 using Hexline.Engine;
 
 namespace Hexline.Game.Scenes;
 
-/// <summary>Registers the game's scenes with an engine and loads the first one.</summary>
+/// <summary>Registers the game's scenes with an engine and loads the loader scene, which loads the game.</summary>
 public static class GameBootstrap
 {
-    public const string BootScene = "Boot";
+    public static void Boot(EngineHost host) => Boot(host, null);
 
-    public static void Boot(EngineHost host)
+    /// <param name="host">The engine.</param>
+    /// <param name="contentRoot">The content folder; null takes the one next to the executable.</param>
+    public static void Boot(EngineHost host, string? contentRoot)
     {
-        host.Scenes.Register(BootScene, BuildBootScene);
-        host.Scenes.Load(BootScene);
-    }
-
-    private static void BuildBootScene()
-    {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 100f;
-        cameraObject.transform.Position = new Vector3(0f, 200f, -120f);
-        cameraObject.transform.Rotation = Vectors.Euler(60f, 0f, 0f);
+        ArgumentNullException.ThrowIfNull(host);
+        host.MakeCurrent();
+        host.Scenes.Register(LoaderScene.Name, LoaderScene.Build);
+        host.Scenes.Register(GameScene.Name, () => GameScene.Build(contentRoot));
+        host.Scenes.Load(LoaderScene.Name);
     }
 }

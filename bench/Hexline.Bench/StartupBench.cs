@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Hexline.Bench;
+
+/// <summary>
+/// Time from the start of the desktop process to its first presented frame (the load screen), read from the
+/// line the window logs after presenting it. It runs the Release build of the desktop under the X display of
+/// the environment, from a fresh data folder each time, so every run is a first start.
+/// </summary>
+public sealed class StartupBench : IBenchmark
+{
+    private const int Runs = 7;
+    private const double GoalMs = 300;
+    private const string Marker = "first frame presented after ";
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
+
+    public string Name => "startup";
+
+    public void Run(BenchReport report)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            report.Note("startup: skipped, no X display (DISPLAY is not set); run the benchmark under xvfb-run");
+            return;
+        }
+        var repository = FindRepository();
+        if (repository is null)
+        {
+            report.Note("startup: skipped, the repository is not above the benchmark's folder");
+            return;
+        }
+        var desktop = BuildDesktop(Path.Combine(repository, "src", "Hexline.Desktop", "Hexline.Desktop.csproj"), out var problem);
+        if (desktop is null)
+        {
+            report.Note($"startup: skipped, the desktop could not be built: {problem}");
+            return;
+        }
+
+        // The first start after a build pays for cold files; it is not a start a player sees twice.
+        if (Measure(desktop, out problem) is null)
+        {
+            report.Note($"startup: failed, {problem}");
+            return;
+        }
+        var times = new double[Runs];
+        for (var i = 0; i < Runs; i++)
+        {
+            if (Measure(desktop, out problem) is not { } ms)
+            {
+                report.Note($"startup: failed, {problem}");
+                return;
+            }
+            times[i] = ms;
+        }
+        Array.Sort(times);
+        report.Figure($"startup: process start to first presented frame, median of {Runs} (ms)", times[Runs / 2], "ms", GoalMs);
+        report.Figure("startup: fastest run (ms)", times[0], "ms");
+        report.Figure("startup: slowest run (ms)", times[^1], "ms");
+    }
+
+    /// <summary>One start with <c>--frames 2</c>; the milliseconds the desktop logged, or null with the problem.</summary>
+    private static double? Measure(string[] command, out string problem)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "hexline-startup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var start = new ProcessStartInfo(command[0])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            for (var i = 1; i < command.Length; i++)
+            {
+                start.ArgumentList.Add(command[i]);
+            }
+            foreach (var a in new[] { "--frames", "2", "--data-dir", data })
+            {
+                start.ArgumentList.Add(a);
+            }
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(RunTimeout))
+            {
+                process.Kill(entireProcessTree: true);
+                problem = $"the desktop did not exit within {RunTimeout.TotalSeconds} s";
+                return null;
+            }
+            foreach (var line in errors.Result.Split('\n'))
+            {
+                var at = line.IndexOf(Marker, StringComparison.Ordinal);
+                if (at < 0)
+                {
+                    continue;
+                }
+                var number = line.AsSpan(at + Marker.Length);
+                number = number[..number.IndexOf(' ')];
+                problem = "";
+                return double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
+            }
+            problem = $"the desktop (exit code {process.ExitCode}) logged no first frame:\n{errors.Result}";
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    /// <summary>Builds the desktop in Release (quick when it is up to date) and returns the command that starts it:
+    /// its native launcher when there is one, else the dotnet host with its assembly.</summary>
+    private static string[]? BuildDesktop(string project, out string problem)
+    {
+        var build = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "build", project, "-c", "Release", "-nologo", "-v:q", "-t:Build", "-getProperty:TargetPath" })
+        {
+            build.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(build)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        var assembly = output.Result.Trim();
+        if (process.ExitCode != 0 || !File.Exists(assembly))
+        {
+            problem = $"exit code {process.ExitCode}\n{output.Result}{errors.Result}";
+            return null;
+        }
+        problem = "";
+        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
+        return File.Exists(launcher) ? [launcher] : ["dotnet", assembly];
+    }
+
+    private static string? FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Hexline.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,87 @@
+using Hexline.Engine;
+using Hexline.Game.Interface.UISystem;
+using Hexline.Game.Transport;
+
+namespace Hexline.Game.Common;
+
+/// <summary>
+/// The game scene's pools of world popups and passengers. They are built once, at the first level load of a run,
+/// and serve every later level; before a level is torn down <see cref="ResetPools"/> takes every item back.
+/// </summary>
+public sealed class PoolController : Component
+{
+    public const int PopupCount = 150;
+    public const int UnitCount = 200;
+
+    /// <summary>The world popup every popup is a copy of.</summary>
+    public Template? popupTemplate;
+
+    /// <summary>The passenger every passenger is a copy of; without one the passenger pool stays empty.</summary>
+    public Template? unitTemplate;
+
+    /// <summary>The scene's controller, found on first use and again whenever the cached one is gone.</summary>
+    public static PoolController? Instance => EngineHost.Current?.FindSingleton<PoolController>();
+
+    public ObjectPool<UIWorldPopup>? popupPool { get; private set; }
+
+    public ObjectPool<UnitController>? unitPool { get; private set; }
+
+    /// <summary>True once <see cref="Initialize"/> has built the pools.</summary>
+    public bool IsInitialized => popupPool is not null;
+
+    /// <summary>Builds the pools: <see cref="PopupCount"/> popups and <see cref="UnitCount"/> passengers, inactive
+    /// under this object. Once built they are kept: later calls change nothing.</summary>
+    public void Initialize()
+    {
+        if (IsInitialized)
+        {
+            return;
+        }
+        popupPool = BuildPool<UIWorldPopup>(popupTemplate, PopupCount, "world popup");
+        unitPool = BuildPool<UnitController>(unitTemplate, UnitCount, "passenger");
+    }
+
+    /// <summary>A free popup, still inactive, named "Popup"; the caller places and activates it.</summary>
+    public UIWorldPopup GetPopup() => Take(popupPool, "Popup");
+
+    /// <summary>A free passenger, still inactive, named "Unit"; the caller places and activates it.</summary>
+    public UnitController GetUnit() => Take(unitPool, "Unit");
+
+    public void ReturnPopup(UIWorldPopup popup) => Built(popupPool).Return(popup);
+
+    public void ReturnUnit(UnitController unit) => Built(unitPool).Return(unit);
+
+    /// <summary>Takes back every popup and passenger, handed out or not.</summary>
+    public void ResetPools()
+    {
+        popupPool?.Reset();
+        unitPool?.Reset();
+    }
+
+    private ObjectPool<T> BuildPool<T>(Template? template, int amount, string what)
+        where T : Component
+    {
+        try
+        {
+            return new ObjectPool<T>(transform, template, amount);
+        }
+        catch (InvalidOperationException ex)
+        {
+            // A broken template costs that pool its items, not the level load.
+            Log.Error($"The {what} pool stays empty: {ex.Message}");
+            return new ObjectPool<T>(transform, null, 0);
+        }
+    }
+
+    private static T Take<T>(ObjectPool<T>? pool, string name)
+        where T : Component
+    {
+        var item = Built(pool).Get();
+        item.gameObject.name = name;
+        return item;
+    }
+
+    private static ObjectPool<T> Built<T>(ObjectPool<T>? pool)
+        where T : Component =>
+        pool ?? throw new InvalidOperationException("The pools are built at the first level load; none is built yet.");
+}

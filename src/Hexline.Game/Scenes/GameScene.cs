@@ -1,0 +1,31 @@
+using Hexline.Engine;
+using Hexline.Game.Common;
+using Hexline.Game.Core;
+
+namespace Hexline.Game.Scenes;
+
+/// <summary>The game scene: player record and level list, game controller, frame pacing, pools, camera rig and
+/// interface.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <param name="contentRoot">The content folder; null takes the one next to the executable.</param>
+    public static void Build(string? contentRoot)
+    {
+        var data = new GameObject("Game Data").AddComponent<GameData>();
+        data.levelsData = LevelTemplates.LoadLevelsData(contentRoot);
+
+        var core = new GameObject("Game Core").AddComponent<GameCore>();
+        core.slideInputsTemplate = LevelRigTemplates.SlideInputs;
+
+        new GameObject("Main Core").AddComponent<MainCore>();
+
+        // No passenger template exists yet, so that pool starts empty.
+        var pools = new GameObject("Pool Controller").AddComponent<PoolController>();
+        pools.popupTemplate = InterfaceTemplates.WorldPopup;
+
+        core.Camera = LevelRigTemplates.BuildCameraRig();
+        InterfaceTemplates.BuildGameUI();
+    }
+}

@@ -1,0 +1,90 @@
+using Hexline.Engine;
+using Hexline.Game.Common;
+using Hexline.Game.Interface.UISystem;
+using Hexline.Game.Transport;
+
+namespace Hexline.Game.Tests.Flow;
+
+public class PoolTests
+{
+    private static readonly Template Popup = new("test popup", () =>
+    {
+        var go = new GameObject("test popup", rectTransform: true);
+        go.AddComponent<UIWorldPopup>();
+        return go;
+    });
+
+    private static readonly Template Passenger = new("test passenger", () =>
+    {
+        var go = new GameObject("test passenger");
+        go.AddComponent<UnitController>();
+        return go;
+    });
+
+    /// <summary>Boots and, once the game scene is there and before the first level load, sets the pool templates.</summary>
+    private static (FlowRun Run, PoolController Pools) BootWithTemplates(Template? popup, Template? passenger)
+    {
+        var run = FlowRun.Boot();
+        run.StepUntil(() => PoolController.Instance is not null, "the game scene");
+        var pools = PoolController.Instance!;
+        pools.popupTemplate = popup;
+        pools.unitTemplate = passenger;
+        Assert.False(pools.IsInitialized);
+        return (run, pools);
+    }
+
+    [Fact]
+    public void The_pools_are_built_once_before_the_first_level_serve_every_reload_and_a_reset_takes_every_item_back()
+    {
+        var (run, pools) = BootWithTemplates(Popup, Passenger);
+        using var _ = run;
+        run.StepUntil(() => run.Core.Level is not null, "the first level");
+
+        var popups = pools.popupPool!;
+        var units = pools.unitPool!;
+        Assert.Equal((PoolController.PopupCount, PoolController.UnitCount), (popups.Items.Count, units.Items.Count));
+        Assert.True(units.Items[^1].InstanceId < run.Core.Level!.InstanceId, "the pools come before the level");
+        Assert.All(popups.Items, p => Assert.Equal((false, pools.transform), (p.gameObject.activeSelf, p.transform.Parent)));
+        run.RunToPlay();
+
+        var popup = pools.GetPopup();
+        var unit = pools.GetUnit();
+        Assert.Equal(("Popup", "Unit"), (popup.name, unit.name));
+        foreach (var item in new Component[] { popup, unit })
+        {
+            item.transform.SetParent(run.Core.Level!.transform, false);
+            item.gameObject.SetActive(true);
+        }
+        pools.ReturnPopup(pools.GetPopup());
+        Assert.Equal(PoolController.PopupCount - 1, popups.FreeCount);
+
+        run.WinAndNext();
+        run.RunToPlay();
+
+        Assert.Same(popups, pools.popupPool);
+        Assert.Same(units, pools.unitPool);
+        Assert.Equal((PoolController.PopupCount, PoolController.UnitCount), (popups.Items.Count, units.Items.Count));
+        Assert.Equal((PoolController.PopupCount, PoolController.UnitCount), (popups.FreeCount, units.FreeCount));
+        foreach (var item in new Component[] { popup, unit })
+        {
+            Assert.False(item.IsDestroyed); // taken back before the old level went
+            Assert.Equal((false, pools.transform), (item.gameObject.activeSelf, item.transform.Parent));
+        }
+    }
+
+    [Fact]
+    public void A_template_that_cannot_make_its_item_leaves_that_pool_empty_and_the_level_still_plays()
+    {
+        var notAPopup = new Template("not a popup", () => new GameObject("not a popup", rectTransform: true));
+        var (run, pools) = BootWithTemplates(notAPopup, passenger: null);
+        using var _ = run;
+
+        run.RunToPlay();
+
+        Assert.True(pools.IsInitialized);
+        Assert.Empty(pools.popupPool!.Items);
+        Assert.Empty(pools.unitPool!.Items);
+        Assert.Contains(run.Env.Messages(LogLevel.Error), m => m.StartsWith("The world popup pool stays empty", StringComparison.Ordinal));
+        Assert.Throws<InvalidOperationException>(() => pools.GetUnit());
+    }
+}
