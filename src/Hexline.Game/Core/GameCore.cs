@@ -11,4 +11,7 @@ public sealed class GameCore : Component
 
     /// <summary>The current level object.</summary>
     public Level? Level { get; set; }
+
+    /// <summary>The camera rig of the scene.</summary>
+    public GameCamera? Camera { get; set; }
 }
