@@ -154,4 +154,32 @@ public class ExpansionTests
         Assert.Equal(1, grid.ExpansionStore.ExpansionTilesCount);
         Assert.Equal(2, (int)env.ReadSaveFile()["expansionTilesCount"]!);
     }
+
+    [Fact]
+    public void The_rail_bed_runs_along_the_ring_through_each_tile_towards_its_ring_neighbours_and_moves_with_an_expansion()
+    {
+        using var host = BoardTestEngine.Create();
+        var board = BoardTestEngine.Build(TwoExpansions());
+        var grid = board.Grid;
+        void AssertBedOnRing()
+        {
+            var ring = grid.ActiveBorderTile;
+            foreach (var tile in grid.BoardTiles)
+            {
+                var i = ring.IndexOf(tile);
+                var shown = Enumerable.Range(0, 6).Where(k => tile._railBed[k]!.activeSelf).ToList();
+                var expected = i < 0
+                    ? new List<int>()
+                    : new[] { ring[(i + ring.Count - 1) % ring.Count], ring[(i + 1) % ring.Count] }
+                        .Select(n => HexRing.DirectionTo(tile.index, n.index)).Order().ToList();
+                Assert.Equal(expected, shown);
+                Assert.Equal(i >= 0, tile._railBedCentre!.activeSelf);
+            }
+        }
+
+        AssertBedOnRing();
+        Assert.True(grid.ActiveNewTiles());
+        AssertBedOnRing();
+        Assert.False(board[2, -1, -1]._railBedCentre!.activeSelf); // it left the ring
+    }
 }
