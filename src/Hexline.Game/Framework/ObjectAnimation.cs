@@ -42,16 +42,7 @@ public sealed class ObjectAnimation : Component
     public void SetObject(Transform? obj) => objAnim = obj;
 
     /// <summary>Pops up from almost nothing to full size, with the appearance effect.</summary>
-    public void AnimateAppearance()
-    {
-        if (Begin() is not { } t)
-        {
-            return;
-        }
-        fxAppearance?.Play();
-        t.LocalScale = new Vector3(Vanished);
-        Run(t.TweenScale(1f, durationStartScale).SetEase(Ease.OutBack));
-    }
+    public void AnimateAppearance() => GrowFromNothing(fxAppearance, durationStartScale, Ease.OutBack);
 
     /// <summary>Shrinks to almost nothing.</summary>
     public void AnimateDisappearance()
@@ -63,16 +54,7 @@ public sealed class ObjectAnimation : Component
     }
 
     /// <summary>Grows again from almost nothing, with the upgrade effect.</summary>
-    public void AnimateUpgrade()
-    {
-        if (Begin() is not { } t)
-        {
-            return;
-        }
-        fxUpgrade?.Play();
-        t.LocalScale = new Vector3(Vanished);
-        Run(t.TweenScale(1f, durationUpgradeScale).SetEase(Ease.OutQuad));
-    }
+    public void AnimateUpgrade() => GrowFromNothing(fxUpgrade, durationUpgradeScale, Ease.OutQuad);
 
     /// <summary>Lifts by <see cref="selectUpPosition"/> and pulses its size for as long as it stays selected.</summary>
     public void AnimateSelection()
@@ -157,6 +139,17 @@ public sealed class ObjectAnimation : Component
     }
 
     protected override void OnDisable() => KillAll();
+
+    private void GrowFromNothing(ParticleSystem? fx, float duration, Ease ease)
+    {
+        if (Begin() is not { } t)
+        {
+            return;
+        }
+        fx?.Play();
+        t.LocalScale = new Vector3(Vanished);
+        Run(t.TweenScale(1f, duration).SetEase(ease));
+    }
 
     /// <summary>Kills the running animations and gives the object to animate, if any.</summary>
     private Transform? Begin()
