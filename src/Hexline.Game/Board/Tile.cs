@@ -57,6 +57,11 @@ public class Tile : InteractionObject, IContainerObject
 
     public GameObject? _railBedCentre;
 
+    // The opening flip while it runs, and the rail bed the board asked for meanwhile.
+    private Sequence flip;
+    private int railBedPrevious = -1;
+    private int railBedNext = -1;
+
     /// <summary>The tile's position in the board's ring.</summary>
     public int TileIndexInPath { get; private set; }
 
@@ -207,7 +212,9 @@ public class Tile : InteractionObject, IContainerObject
     public Sequence Animate(int index, List<TileOutlinePart>? pieces)
     {
         var t = transform;
-        var flip = Sequence.Create().SetTarget(this);
+        flip.Kill();
+        LayRailBed(-1, -1);
+        flip = Sequence.Create().SetTarget(this);
         if (t.childCount > 0)
         {
             var last = t.GetChild(t.childCount - 1);
@@ -216,6 +223,7 @@ public class Tile : InteractionObject, IContainerObject
         flip.Insert(0f, t.TweenLocalRotation(new Vector3(0f, 0f, 180f), AnimationDuration, RotateMode.LocalAxisAdd)
             .SetEase(Ease.Linear));
         flip.InsertCallback(0f, () => EnableOutlineParts(pieces, false));
+        flip.OnComplete(() => LayRailBed(railBedPrevious, railBedNext));
         return flip.SetDelay(AnimationDuration * index);
     }
 
@@ -291,8 +299,19 @@ public class Tile : InteractionObject, IContainerObject
     }
 
     /// <summary>Shows the rail bed from the centre towards the edges <paramref name="towardsPrevious"/> and
-    /// <paramref name="towardsNext"/> (directions, -1 for none); with neither it is hidden.</summary>
+    /// <paramref name="towardsNext"/> (directions, -1 for none); with neither it is hidden. A tile that is still to
+    /// flip open lays it when its flip ends.</summary>
     public void ShowRailBed(int towardsPrevious, int towardsNext)
+    {
+        railBedPrevious = towardsPrevious;
+        railBedNext = towardsNext;
+        if (!flip.IsActive())
+        {
+            LayRailBed(towardsPrevious, towardsNext);
+        }
+    }
+
+    private void LayRailBed(int towardsPrevious, int towardsNext)
     {
         for (var k = 0; k < _railBed.Length; k++)
         {

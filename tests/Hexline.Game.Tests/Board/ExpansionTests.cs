@@ -179,7 +179,11 @@ public class ExpansionTests
 
         AssertBedOnRing();
         Assert.True(grid.ActiveNewTiles());
-        AssertBedOnRing();
         Assert.False(board[2, -1, -1]._railBedCentre!.activeSelf); // it left the ring
+        var opening = board[East[1]];
+        host.Run(10, BoardTestEngine.Frame);
+        Assert.False(opening._railBedCentre!.activeSelf); // laid when its flip ends, 0.25 s after the opening
+        host.Run(6, BoardTestEngine.Frame);
+        AssertBedOnRing();
     }
 }
