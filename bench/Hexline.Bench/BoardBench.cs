@@ -7,7 +7,8 @@ using Hexline.Game.Scenes;
 
 namespace Hexline.Bench;
 
-/// <summary>Building the largest authored board with its ring, and one cluster search over a full board.</summary>
+/// <summary>Instantiating the largest authored level and its first frame, building its board with the ring, and one
+/// cluster search over a full board.</summary>
 public sealed class BoardBench : IBenchmark
 {
     private const int Runs = 401;
@@ -35,18 +36,28 @@ public sealed class BoardBench : IBenchmark
         var largest = levels.Levels.MaxBy(l => l.data!.Tiles.Count)!;
         var tileCount = largest.data!.Tiles.Count;
 
-        // Instantiating the template: every tile with its walls, caps, rim, foam and outlines (for reference).
+        // Instantiating the template: every tile with its trigger collider, walls, caps, rim, rail bed, foam and
+        // outlines; then its first frame, where every tile casts a ray across each edge to find its neighbours
+        // (for reference, no goal).
         var instantiate = new double[41];
+        var firstFrame = new double[instantiate.Length];
         for (var i = 0; i < instantiate.Length; i++)
         {
             var start = Stopwatch.GetTimestamp();
             var copy = GameObject.Instantiate(largest.level);
             instantiate[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            start = Stopwatch.GetTimestamp();
+            host.Step(0f);
+            firstFrame[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;
             GameObject.Destroy(copy);
             host.Step(0f);
         }
         Array.Sort(instantiate);
-        report.Figure($"instantiate the largest level template ({tileCount} tiles), median", instantiate[instantiate.Length / 2] * 1e3, "ms");
+        Array.Sort(firstFrame);
+        report.Figure($"instantiate the largest level template with colliders ({tileCount} tiles), median",
+            instantiate[instantiate.Length / 2] * 1e3, "ms");
+        report.Figure($"its first frame: {tileCount * 6} edge rays among {tileCount} colliders, median",
+            firstFrame[firstFrame.Length / 2] * 1e3, "ms");
 
         var root = GameObject.Instantiate(largest.level);
         var grid = root.GetComponent<GridH>()!;

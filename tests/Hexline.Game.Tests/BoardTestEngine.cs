@@ -88,8 +88,10 @@ internal static class BoardTestEngine
         return list;
     }
 
-    /// <summary>Instantiates the level's template and builds its board (a game controller holds the level).</summary>
-    public static TestBoard Build(LevelData data, IExpansionStore? store = null, Action<Level>? beforeInitialize = null)
+    /// <summary>Instantiates the level's template and builds its board (a game controller holds the level, and the
+    /// camera rig when one is given, so the level fits it).</summary>
+    public static TestBoard Build(LevelData data, IExpansionStore? store = null, Action<Level>? beforeInitialize = null,
+        GameCamera? camera = null)
     {
         var root = GameObject.Instantiate(LevelTemplates.Build(data));
         var level = root.GetComponent<Level>()!;
@@ -97,6 +99,7 @@ internal static class BoardTestEngine
         grid.expansionStore = store ?? new RecordingExpansionStore();
         var core = new GameObject("Game").AddComponent<Hexline.Game.Core.GameCore>();
         core.Level = level;
+        core.Camera = camera;
         beforeInitialize?.Invoke(level);
         level.Initialize();
         return new TestBoard(level, grid);

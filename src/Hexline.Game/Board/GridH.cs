@@ -16,8 +16,8 @@ public sealed class GridH : Component
     /// <summary>√3 / 2; used in single precision.</summary>
     public const double SQRT_3_2 = 0.8660254037844386;
 
-    /// <summary>The expansion store of boards that are given none; the player record replaces it at start.</summary>
-    public static IExpansionStore DefaultExpansionStore { get; set; } = new MemoryExpansionStore();
+    /// <summary>The expansion store of boards that are given none: the player record.</summary>
+    public static IExpansionStore DefaultExpansionStore { get; set; } = new PlayerRecordExpansionStore();
 
     public ListM<Tile> ALL_TILE = new();
     public ListM<Tile> ActiveTileInScene = new();
@@ -216,6 +216,7 @@ public sealed class GridH : Component
             ring[i].SetPathIndex(i);
         }
         activeBorderTile = ring;
+        ShowRailBed(ring);
 
         if (ring.Count == 0)
         {
@@ -233,6 +234,23 @@ public sealed class GridH : Component
             }
         }
         activeTileWithoutBorder = interior;
+    }
+
+    /// <summary>Lays the rail bed along the ring, each tile's strips pointing at the tiles before and after it, and
+    /// clears it everywhere else.</summary>
+    private void ShowRailBed(List<Tile> ring)
+    {
+        foreach (var tile in boardOrder)
+        {
+            tile.ShowRailBed(-1, -1);
+        }
+        var n = ring.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var tile = ring[i];
+            tile.ShowRailBed(HexRing.DirectionTo(tile.index, ring[(i + n - 1) % n].index),
+                HexRing.DirectionTo(tile.index, ring[(i + 1) % n].index));
+        }
     }
 
     /// <summary>Sets the tile's state when it differs.</summary>

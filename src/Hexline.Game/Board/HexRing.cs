@@ -266,7 +266,9 @@ public static class HexRing
         return runs;
     }
 
-    private static int DirectionTo(CubeIndex from, CubeIndex to)
+    /// <summary>The direction of the step from <paramref name="from"/> to its neighbour <paramref name="to"/>, or -1
+    /// when the two are not neighbours.</summary>
+    public static int DirectionTo(CubeIndex from, CubeIndex to)
     {
         for (var k = 0; k < 6; k++)
         {

@@ -8,6 +8,7 @@ public sealed class HighlightFX : Component
 {
     public GameObject? highlightFx;
     public ParticleSystem[] fxs = [];
+    public Tween tweenHighlight;
 
     /// <summary>Takes the colour's red, green and blue; each system keeps its own alpha.</summary>
     public void SetColorFx(Color color)
@@ -18,16 +19,24 @@ public sealed class HighlightFX : Component
         }
     }
 
-    /// <summary>Shows or hides the effect at full scale.</summary>
+    /// <summary>Shows or hides the effect at full scale; with <paramref name="animate"/> its width then bounces to
+    /// full (shown) or to almost nothing (hidden) over <paramref name="duration"/> seconds of real time.</summary>
     public void ActiveHighlight(bool value, bool animate, float duration)
     {
         if (highlightFx is null)
         {
             return;
         }
-        // With the tween layer, animate adds a scale bounce to (v, 1, v) over duration on unscaled time
-        // (v = 1 shown, 0.01 hidden), killed when this component is disabled; until then the change is immediate.
-        highlightFx.transform.LocalScale = Vector3.One;
+        tweenHighlight.Kill();
+        var t = highlightFx.transform;
+        t.LocalScale = Vector3.One;
         highlightFx.SetActive(value);
+        if (animate)
+        {
+            var v = value ? 1f : 0.01f;
+            tweenHighlight = t.TweenScale(new Vector3(v, 1f, v), duration).SetEase(Ease.OutBounce).SetUpdate(true);
+        }
     }
+
+    protected override void OnDisable() => tweenHighlight.Kill();
 }

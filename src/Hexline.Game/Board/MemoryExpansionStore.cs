@@ -1,7 +1,7 @@
 namespace Hexline.Game.Board;
 
-/// <summary>An expansion count held in memory only (nothing survives the run); the stand-in until the player record
-/// is wired in.</summary>
+/// <summary>An expansion count held in memory only (nothing survives the run): for boards built apart from the
+/// player record, such as tests and benchmarks.</summary>
 public sealed class MemoryExpansionStore : IExpansionStore
 {
     public int ExpansionTilesCount { get; set; }

@@ -7,6 +7,7 @@ public sealed class ObjectMaterialChanger : Component
 {
     public Renderer? render;
     public MaterialPropertyBlock propertyBlock = new();
+    public Tween tweenColor;
     public Color currentColor;
 
     /// <summary>The last colour set.</summary>
@@ -19,15 +20,22 @@ public sealed class ObjectMaterialChanger : Component
         render?.SetPropertyBlock(propertyBlock);
     }
 
-    /// <summary>Changes the colour over <paramref name="duration"/> seconds after <paramref name="delay"/> ×
-    /// <paramref name="duration"/> seconds.</summary>
+    /// <summary>Fades from the block's colour to <paramref name="color"/> over <paramref name="duration"/> seconds,
+    /// linearly, after <paramref name="delay"/> × <paramref name="duration"/> seconds; every step is applied as
+    /// <see cref="UpdateColor"/>. A fade still running is stopped first.</summary>
     public void UpdateAnimationColor(Color color, float duration, float delay)
     {
-        // The linear fade from the block's current "_BaseColor" arrives with the tween layer (killed on disable);
-        // until then the colour is applied at once.
-        UpdateColor(color);
+        currentColor = color;
+        var from = propertyBlock.GetColor(Material.BaseColorProperty);
+        render?.GetPropertyBlock(propertyBlock);
+        tweenColor.Kill();
+        tweenColor = Tween.To(this, from, color, duration, static (self, c) => self.UpdateColor(c))
+            .SetEase(Ease.Linear)
+            .SetDelay(delay * duration);
     }
 
     /// <summary>Shows or hides the renderer's object.</summary>
     public void ActiveRender(bool value) => render?.gameObject.SetActive(value);
+
+    protected override void OnDisable() => tweenColor.Kill();
 }

@@ -51,6 +51,17 @@ public class Tile : InteractionObject, IContainerObject
     /// <summary>The rail runs over the tile.</summary>
     public bool isOccupied;
 
+    /// <summary>The bed of the rail on the tile's top: one strip from the centre towards each edge, in direction
+    /// order, and the piece joining them in the middle. The board shows them along its ring.</summary>
+    public GameObject?[] _railBed = [];
+
+    public GameObject? _railBedCentre;
+
+    // The opening flip while it runs, and the rail bed the board asked for meanwhile.
+    private Sequence flip;
+    private int railBedPrevious = -1;
+    private int railBedNext = -1;
+
     /// <summary>The tile's position in the board's ring.</summary>
     public int TileIndexInPath { get; private set; }
 
@@ -63,11 +74,13 @@ public class Tile : InteractionObject, IContainerObject
     public StructureObject? StructureObject => structureObject;
     public bool IsObstacle => isObstacle;
 
+    /// <summary>How far an edge ray looks for the tile across: just over the distance between the centres of two
+    /// adjacent hexes of radius 15 (√3 × 15 ≈ 25.98).</summary>
+    public const float EdgeRayLength = 26f;
+
     protected override void Start()
     {
-        // The tile across each edge (WallParticles[i].NearestTile) is found here by a ray from one unit below the
-        // centre towards each edge's particles, 26 units against layerMask, triggers included, the last hit with
-        // a TileTrigger of another tile winning. That arrives with the physics layer; until then it stays unset.
+        FindEdgeNeighbours();
         if (isObstacle)
         {
             if (_foamParticles.IsAlive())
@@ -87,6 +100,34 @@ public class Tile : InteractionObject, IContainerObject
             if (piece.IsAlive())
             {
                 piece.transform.SetParent(parent, true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The tile across each edge: a ray from one unit below the centre towards the edge's particles, against
+    /// <see cref="layerMask"/> with triggers, names it by its <see cref="TileTrigger"/>; of several, the last hit wins.
+    /// </summary>
+    private void FindEdgeNeighbours()
+    {
+        var centre = transform.Position;
+        var origin = centre - Vector3.UnitY;
+        foreach (var edge in WallParticles)
+        {
+            if (!edge.MainParticles.IsAlive())
+            {
+                continue;
+            }
+            var direction = edge.MainParticles.transform.Position - centre;
+            var length = direction.Length();
+            direction = length > 0.00001f ? direction / length : Vector3.Zero;
+            var hits = Physics.RaycastAll(new Ray(origin, direction), EdgeRayLength, layerMask, QueryTriggerInteraction.Collide);
+            foreach (var hit in hits)
+            {
+                if (hit.collider.GetComponent<TileTrigger>() is { tile: { } across } && across != this)
+                {
+                    edge.NearestTile = across;
+                }
             }
         }
     }
@@ -162,13 +203,28 @@ public class Tile : InteractionObject, IContainerObject
         }
     }
 
-    /// <summary>The opening flip of the tile at position <paramref name="index"/> of an expansion.</summary>
-    public void Animate(int index, List<TileOutlinePart>? pieces)
+    /// <summary>
+    /// The opening flip of the tile at position <paramref name="index"/> of an expansion: after
+    /// <see cref="AnimationDuration"/> × index seconds the tile turns 180° about its own forward axis while its last
+    /// child (the prism) rises to half its own local z scale, both linear over <see cref="AnimationDuration"/>; the
+    /// given outline pieces that are the tile's own hide when the turn starts.
+    /// </summary>
+    public Sequence Animate(int index, List<TileOutlinePart>? pieces)
     {
-        // With the tween layer: after AnimationDuration × index the last child rises to local height
-        // (its local scale z) × 0.5 and the tile turns 180° about its local z axis, both linear over
-        // AnimationDuration, and the outline pieces hide when the turn starts. Until then they hide at once.
-        EnableOutlineParts(pieces, false);
+        var t = transform;
+        flip.Kill();
+        LayRailBed(-1, -1);
+        flip = Sequence.Create().SetTarget(this);
+        if (t.childCount > 0)
+        {
+            var last = t.GetChild(t.childCount - 1);
+            flip.Insert(0f, last.TweenLocalPositionY(last.LocalScale.Z * 0.5f, AnimationDuration).SetEase(Ease.Linear));
+        }
+        flip.Insert(0f, t.TweenLocalRotation(new Vector3(0f, 0f, 180f), AnimationDuration, RotateMode.LocalAxisAdd)
+            .SetEase(Ease.Linear));
+        flip.InsertCallback(0f, () => EnableOutlineParts(pieces, false));
+        flip.OnComplete(() => LayRailBed(railBedPrevious, railBedNext));
+        return flip.SetDelay(AnimationDuration * index);
     }
 
     /// <summary>Shows or hides those of <paramref name="pieces"/> that are this tile's own.</summary>
@@ -239,6 +295,34 @@ public class Tile : InteractionObject, IContainerObject
         foreach (var edge in WallParticles)
         {
             edge.Stop();
+        }
+    }
+
+    /// <summary>Shows the rail bed from the centre towards the edges <paramref name="towardsPrevious"/> and
+    /// <paramref name="towardsNext"/> (directions, -1 for none); with neither it is hidden. A tile that is still to
+    /// flip open lays it when its flip ends.</summary>
+    public void ShowRailBed(int towardsPrevious, int towardsNext)
+    {
+        railBedPrevious = towardsPrevious;
+        railBedNext = towardsNext;
+        if (!flip.IsActive())
+        {
+            LayRailBed(towardsPrevious, towardsNext);
+        }
+    }
+
+    private void LayRailBed(int towardsPrevious, int towardsNext)
+    {
+        for (var k = 0; k < _railBed.Length; k++)
+        {
+            if (_railBed[k].IsAlive())
+            {
+                _railBed[k]!.SetActive(k == towardsPrevious || k == towardsNext);
+            }
+        }
+        if (_railBedCentre.IsAlive())
+        {
+            _railBedCentre.SetActive(towardsPrevious >= 0 || towardsNext >= 0);
         }
     }
 

@@ -4,6 +4,7 @@ using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City;
 using Hexline.Game.Framework;
+using Hexline.Game.Transport;
 
 namespace Hexline.Game.Content;
 
@@ -392,7 +393,7 @@ public static class LevelContentLoader
     private static StationMarkerData ReadStation(ContentNode node, List<CubeIndex> ring)
     {
         node.AllowOnly("type", "tile", "offset");
-        var type = node.Field("type").Enum<StationMarkerType>("station type");
+        var type = node.Field("type").Enum<StationType>("station type", nameof(StationType.None));
         var tileNode = node.Field("tile");
         var tile = tileNode.Coordinate();
         var near = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexline.Game.Board;
+using Hexline.Game.Transport;
 
 namespace Hexline.Game.Content;
 
@@ -7,7 +8,7 @@ namespace Hexline.Game.Content;
 /// station is then placed at the nearest point of the rail.</summary>
 public sealed class StationMarkerData
 {
-    public StationMarkerType Type { get; init; }
+    public StationType Type { get; init; }
     public CubeIndex Tile { get; init; }
     public Vector3 Offset { get; init; }
 }

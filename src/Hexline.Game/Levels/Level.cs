@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.Content;
+using Hexline.Game.Core;
 using Hexline.Game.Framework;
 
 namespace Hexline.Game.Levels;
@@ -36,12 +37,36 @@ public sealed class Level : Component
     /// <summary>
     /// Initialises the managers. The full order, as the managers arrive: rail manager; the level listens to its
     /// completed-rails event; board; stations; train; uniques; buildings; upgrades; checkpoints; the touch actions;
-    /// the camera fit to every tile. Today: the board, then the touch actions.
+    /// the camera fit to every tile. Today: the board, the touch actions, the camera fit.
     /// </summary>
     public void Initialize()
     {
         mapSetting?.InitializeSetting();
         RegisterActions();
+        ActivateGroupCamera(true);
+    }
+
+    /// <summary>Collects the collider of every tile of the template, open or locked, and with
+    /// <paramref name="value"/> fits the scene's camera rig to them.</summary>
+    public void ActivateGroupCamera(bool value)
+    {
+        var colliders = new List<Collider>();
+        var tiles = mapSetting?.grid?.ALL_TILE.List;
+        if (tiles is not null)
+        {
+            foreach (var tile in tiles)
+            {
+                if (tile.IsAlive() && tile.Collider.IsAlive())
+                {
+                    colliders.Add(tile.Collider);
+                }
+            }
+        }
+        var rig = GameCore.Instance?.Camera;
+        if (value && rig.IsAlive())
+        {
+            rig.SetGroupsCamera(colliders);
+        }
     }
 
     /// <summary>Stops the level's managers at a win (trains, stations, buildings, as they arrive).</summary>

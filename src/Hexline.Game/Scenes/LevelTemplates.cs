@@ -3,15 +3,18 @@ using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.Common;
 using Hexline.Game.Content;
+using Hexline.Game.Framework;
 using Hexline.Game.Levels;
 
 namespace Hexline.Game.Scenes;
 
 /// <summary>
 /// Turns level content into level templates. A template's root carries the <see cref="Level"/>, its
-/// <see cref="MapSetting"/> with the <see cref="GridH"/> and the <see cref="HexColorSetting"/>, and one child per tile
-/// (named by its coordinate, at its world position) with its edge walls, corner caps, highlight rim, foam, outline
-/// pieces and, as its last child, the coloured hexagonal prism that the opening flip moves.
+/// <see cref="MapSetting"/> with the <see cref="GridH"/> and the <see cref="HexColorSetting"/>, and per tile two
+/// children at its world position: the tile (named by its coordinate) with its trigger collider on the tile layer,
+/// foam, outline pieces and, as its last child, the coloured hexagonal prism that the opening flip moves; and beside
+/// it what lies on its top face and must not turn with the flip: edge walls, corner caps, highlight rim, rail bed and
+/// the rock of an obstacle.
 /// </summary>
 public static class LevelTemplates
 {
@@ -21,9 +24,16 @@ public static class LevelTemplates
     /// <summary>The prism's share of the full hex, leaving a thin gap between tiles.</summary>
     public const float TileScale = 0.97f;
 
+    /// <summary>The physics layer of the tiles' colliders, which the edge rays look for.</summary>
+    public const int TileLayer = 8;
+
     private const float WallHeight = 0.6f;
+    private const float RailBedHeight = 0.3f;
+    private const float RailBedWidth = 7.5f;
     private static readonly Color OutlineColor = new(0.1f, 0.11f, 0.14f, 1f);
     private static readonly Color RockColor = new(0.52f, 0.5f, 0.47f, 1f);
+    private static readonly Color RailBedColor = new(0.87f, 0.81f, 0.66f, 1f);
+    private static readonly Color FoamColor = new(1f, 1f, 1f, 0.55f);
 
     /// <summary>Reads the level content and builds one template per valid level, in list order.</summary>
     public static LevelsDataSO LoadLevelsData(string? contentRoot = null)
@@ -121,27 +131,99 @@ public static class LevelTemplates
     private static Tile BuildTile(Transform parent, CubeIndex coordinate, float radius, bool obstacle, List<int>? outlineEdges,
         Dictionary<OutlineData, TileOutlinePart> pieces)
     {
-        var go = new GameObject(coordinate.ToString());
+        var position = GridH.CubeToWorld(coordinate, radius);
+        var go = new GameObject(coordinate.ToString()) { layer = TileLayer };
         go.transform.SetParent(parent, false);
-        go.transform.LocalPosition = GridH.CubeToWorld(coordinate, radius);
+        go.transform.LocalPosition = position;
         var tile = go.AddComponent<Tile>();
         tile.isObstacle = obstacle;
+        tile.layerMask = LayerMask.GetMask(TileLayer);
 
-        // Walls: a strip along each edge (edge k faces direction k) and a cap on each corner; corner c lies between
-        // edges c and c + 1, so the cap is shared by the two.
+        // Centred on the top face, so the opening flip (a half turn about the tile's forward axis) leaves it in place.
+        var collider = go.AddComponent<HexPrismCollider>();
+        collider.isTrigger = true;
+        collider.outerRadius = radius;
+        collider.height = TileHeight;
+        tile._collider = collider;
+        go.AddComponent<TileTrigger>().tile = tile;
+        tile.trigger = go.AddComponent<InteractionTrigger>();
+
+        // What lies on the top face sits on a sibling that the flip does not turn: turned over, it would end up
+        // under the board, and each edge's wall on the opposite edge.
+        var top = new GameObject($"{coordinate} top");
+        top.transform.SetParent(parent, false);
+        top.transform.LocalPosition = position;
+        BuildWalls(tile, top.transform, radius);
+        tile.highlightFX = BuildHighlight(go, top.transform, radius);
+        BuildRailBed(tile, top.transform, radius);
+        if (obstacle)
+        {
+            // A rock marks a tile that never takes a structure.
+            var rock = new GameObject("Rock");
+            rock.transform.SetParent(top.transform, false);
+            var cone = rock.AddComponent<ShapeRenderer>();
+            cone.shape = ShapeKind.Cone;
+            cone.sides = 6;
+            cone.size = new Vector3(radius * 0.8f, radius * 0.6f, radius * 0.8f);
+            cone.offset = new Vector3(0f, radius * 0.3f, 0f);
+            cone.material = new Material("Rock", RockColor);
+        }
+
+        // Foam at the waterline around the tile; it leaves the tile on its first frame so the flip does not carry it.
+        var foam = AddParticles(go.transform, "Foam", ParticleStyle.Foam, new Vector3(0f, -TileHeight * 0.8f, 0f),
+            Quaternion.Identity, radius * 1.3f, 1.4f);
+        foam.loop = true;
+        foam.playOnAwake = true;
+        foam.duration = 2.5f;
+        foam.startColor = FoamColor;
+        tile._foamParticles = foam;
+
+        var own = new List<TileOutlinePart>();
+        if (outlineEdges is not null)
+        {
+            foreach (var e in outlineEdges)
+            {
+                var piece = BuildOutline(go.transform, radius, e);
+                own.Add(piece);
+                pieces[new OutlineData(coordinate, e)] = piece;
+            }
+        }
+        tile._tileOutlineParts = own.ToArray();
+
+        // The last child: the prism that the flip raises while the tile turns. Its uniform scale is the tile's
+        // height, so it rises by half its local z scale from under the top face to above it, and turned over it
+        // lies exactly where it lay before.
+        var hex = new GameObject("Hex");
+        hex.transform.SetParent(go.transform, false);
+        hex.transform.LocalScale = new Vector3(TileHeight);
+        hex.transform.LocalPosition = new Vector3(0f, -TileHeight * 0.5f, 0f);
+        var shape = hex.AddComponent<ShapeRenderer>();
+        shape.shape = ShapeKind.HexPrism;
+        var across = 2f * radius * TileScale / TileHeight;
+        shape.size = new Vector3(across, 1f, across);
+        var changer = hex.AddComponent<ObjectMaterialChanger>();
+        changer.render = shape;
+        tile.objectMaterialChanger = changer;
+        return tile;
+    }
+
+    /// <summary>A strip along each edge (edge k faces direction k) and a cap on each corner; corner c lies between
+    /// edges c and c + 1, so the cap is shared by the two.</summary>
+    private static void BuildWalls(Tile tile, Transform top, float radius)
+    {
         var caps = new ParticleSystem[6];
         for (var c = 0; c < 6; c++)
         {
             var angle = 60f * c * Mathf.Deg2Rad;
-            var position = new Vector3(MathF.Cos(angle) * radius, WallHeight, MathF.Sin(angle) * radius);
-            caps[c] = AddParticles(go.transform, $"Corner {c}", ParticleStyle.Glow, position, Quaternion.Identity, 1.2f, 1.2f);
+            var position = new Vector3(MathF.Cos(angle) * radius * TileScale, WallHeight, MathF.Sin(angle) * radius * TileScale);
+            caps[c] = AddParticles(top, $"Corner {c}", ParticleStyle.Glow, position, Quaternion.Identity, 1.2f, 2.2f);
         }
         var edges = new ParticleSystem[6];
         for (var e = 0; e < 6; e++)
         {
-            var position = Tile.Corner(Vector3.Zero, radius, e, HexOrientation.Flat) + new Vector3(0f, WallHeight, 0f);
-            edges[e] = AddParticles(go.transform, $"Edge {e}", ParticleStyle.EdgeGlow, position,
-                Tile.CornerRotation(e, HexOrientation.Flat), radius, 1f);
+            var position = Tile.Corner(Vector3.Zero, radius * TileScale, e, HexOrientation.Flat) + new Vector3(0f, WallHeight, 0f);
+            edges[e] = AddParticles(top, $"Edge {e}", ParticleStyle.EdgeGlow, position,
+                Tile.CornerRotation(e, HexOrientation.Flat), radius * TileScale, 2.6f);
         }
         tile.WallParticles = new WallParticles[6];
         for (var e = 0; e < 6; e++)
@@ -158,59 +240,46 @@ public static class LevelTemplates
                 ],
             };
         }
-
-        tile.highlightFX = BuildHighlight(go, radius);
-
-        var foam = AddParticles(go.transform, "Foam", ParticleStyle.Foam, new Vector3(0f, -TileHeight, 0f), Quaternion.Identity,
-            radius * 0.2f, 0.4f);
-        foam.loop = true;
-        foam.playOnAwake = true;
-        tile._foamParticles = foam;
-
-        var own = new List<TileOutlinePart>();
-        if (outlineEdges is not null)
-        {
-            foreach (var e in outlineEdges)
-            {
-                var piece = BuildOutline(go.transform, radius, e);
-                own.Add(piece);
-                pieces[new OutlineData(coordinate, e)] = piece;
-            }
-        }
-        tile._tileOutlineParts = own.ToArray();
-
-        if (obstacle)
-        {
-            // A rock marks a tile that never takes a structure.
-            var rock = new GameObject("Rock");
-            rock.transform.SetParent(go.transform, false);
-            var cone = rock.AddComponent<ShapeRenderer>();
-            cone.shape = ShapeKind.Cone;
-            cone.sides = 6;
-            cone.size = new Vector3(radius * 0.8f, radius * 0.6f, radius * 0.8f);
-            cone.offset = new Vector3(0f, radius * 0.3f, 0f);
-            cone.material = new Material("Rock", RockColor);
-        }
-
-        // The hexagonal-prism trigger collider with its TileTrigger and the touch InteractionTrigger arrives with the
-        // physics layer; it goes on the tile object, with tile._collider and tile.trigger pointing at it.
-
-        var hex = new GameObject("Hex");
-        hex.transform.SetParent(go.transform, false);
-        hex.transform.LocalPosition = new Vector3(0f, -TileHeight * 0.5f, 0f);
-        var shape = hex.AddComponent<ShapeRenderer>();
-        shape.shape = ShapeKind.HexPrism;
-        shape.size = new Vector3(2f * radius * TileScale, TileHeight, 2f * radius * TileScale);
-        var changer = hex.AddComponent<ObjectMaterialChanger>();
-        changer.render = shape;
-        tile.objectMaterialChanger = changer;
-        return tile;
     }
 
-    private static HighlightFX BuildHighlight(GameObject tile, float radius)
+    /// <summary>Gravel strips from the centre to each edge's middle, hidden until the board lays them along its ring,
+    /// and a round piece joining them.</summary>
+    private static void BuildRailBed(Tile tile, Transform top, float radius)
+    {
+        var inner = radius * (float)GridH.SQRT_3_2;
+        var material = new Material("Rail bed", RailBedColor);
+        tile._railBed = new GameObject?[6];
+        for (var k = 0; k < 6; k++)
+        {
+            var go = new GameObject($"Bed {k}");
+            go.transform.SetParent(top, false);
+            var angle = 60f * k - 30f;
+            go.transform.LocalRotation = Vectors.AngleAxis(-angle, Vector3.UnitY);
+            go.transform.LocalPosition = Tile.Corner(Vector3.Zero, radius, k, HexOrientation.Flat) * 0.5f +
+                                         new Vector3(0f, RailBedHeight * 0.5f, 0f);
+            var strip = go.AddComponent<ShapeRenderer>();
+            strip.shape = ShapeKind.Box;
+            strip.size = new Vector3(inner, RailBedHeight, RailBedWidth);
+            strip.material = material;
+            go.SetActive(false);
+            tile._railBed[k] = go;
+        }
+        var centre = new GameObject("Bed centre");
+        centre.transform.SetParent(top, false);
+        centre.transform.LocalPosition = new Vector3(0f, RailBedHeight * 0.5f, 0f);
+        var round = centre.AddComponent<ShapeRenderer>();
+        round.shape = ShapeKind.Cylinder;
+        round.sides = 12;
+        round.size = new Vector3(RailBedWidth, RailBedHeight, RailBedWidth);
+        round.material = material;
+        centre.SetActive(false);
+        tile._railBedCentre = centre;
+    }
+
+    private static HighlightFX BuildHighlight(GameObject tile, Transform top, float radius)
     {
         var holder = new GameObject("Highlight");
-        holder.transform.SetParent(tile.transform, false);
+        holder.transform.SetParent(top, false);
         holder.SetActive(false);
         var fxs = new ParticleSystem[6];
         for (var e = 0; e < 6; e++)

@@ -1,5 +1,8 @@
+using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.Content;
+using Hexline.Game.Levels;
+using Hexline.Game.Scenes;
 
 namespace Hexline.Game.Tests.Board;
 
@@ -31,6 +34,7 @@ public class ExpansionTests
 
         Assert.Equal(East, Indices(grid.ExpansionTiles()));
         Assert.All(East, c => Assert.Equal(StateTile.Active, board[c].State));
+        host.Run(30, BoardTestEngine.Frame); // the flips hide the outline pieces as they start
         Assert.All(eastOutlines, o => Assert.False(o.gameObject.activeSelf));
         Assert.All(West, c => Assert.Equal(StateTile.Deactive, board[c].State));
         Assert.Equal(ExpectedRing(hexagon, East), Indices(grid.ActiveBorderTile));
@@ -125,5 +129,61 @@ public class ExpansionTests
         Assert.All(b._tileOutlineParts, p => Assert.True(p.gameObject.activeSelf));
         b.EnableOutlineParts(a._tileOutlineParts.ToList(), false);
         Assert.All(b._tileOutlineParts, p => Assert.True(p.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void Without_a_store_of_its_own_a_board_opens_and_saves_the_expansions_of_the_player_record()
+    {
+        using var env = GameTestEngine.Create();
+        var data = env.AddGameData();
+        data.ExpansionTilesCount = 1;
+        var root = GameObject.Instantiate(LevelTemplates.Build(TwoExpansions()));
+        var grid = root.GetComponent<GridH>()!;
+
+        root.GetComponent<Level>()!.Initialize();
+        Assert.Equal(1, grid.indexNewExpansion);
+        Assert.All(East, c => Assert.Equal(StateTile.Active, grid.TileAt(c)!.State));
+        Assert.True(grid.ActiveNewTiles());
+
+        Assert.Equal(2, data.userData.expansionTilesCount);
+        Assert.Equal(2, (int)env.ReadSaveFile()["expansionTilesCount"]!);
+
+        GameObject.Destroy(data.gameObject);
+        env.Run(1);
+        grid.ExpansionStore.ExpansionTilesCount = 1; // no player data left: kept in memory, nothing saved
+        Assert.Equal(1, grid.ExpansionStore.ExpansionTilesCount);
+        Assert.Equal(2, (int)env.ReadSaveFile()["expansionTilesCount"]!);
+    }
+
+    [Fact]
+    public void The_rail_bed_runs_along_the_ring_through_each_tile_towards_its_ring_neighbours_and_moves_with_an_expansion()
+    {
+        using var host = BoardTestEngine.Create();
+        var board = BoardTestEngine.Build(TwoExpansions());
+        var grid = board.Grid;
+        void AssertBedOnRing()
+        {
+            var ring = grid.ActiveBorderTile;
+            foreach (var tile in grid.BoardTiles)
+            {
+                var i = ring.IndexOf(tile);
+                var shown = Enumerable.Range(0, 6).Where(k => tile._railBed[k]!.activeSelf).ToList();
+                var expected = i < 0
+                    ? new List<int>()
+                    : new[] { ring[(i + ring.Count - 1) % ring.Count], ring[(i + 1) % ring.Count] }
+                        .Select(n => HexRing.DirectionTo(tile.index, n.index)).Order().ToList();
+                Assert.Equal(expected, shown);
+                Assert.Equal(i >= 0, tile._railBedCentre!.activeSelf);
+            }
+        }
+
+        AssertBedOnRing();
+        Assert.True(grid.ActiveNewTiles());
+        Assert.False(board[2, -1, -1]._railBedCentre!.activeSelf); // it left the ring
+        var opening = board[East[1]];
+        host.Run(10, BoardTestEngine.Frame);
+        Assert.False(opening._railBedCentre!.activeSelf); // laid when its flip ends, 0.25 s after the opening
+        host.Run(6, BoardTestEngine.Frame);
+        AssertBedOnRing();
     }
 }

@@ -122,9 +122,12 @@ public class TileTests
 
         tile.ChangeTileColor(new Color(0.1f, 0.2f, 0.3f), true, 0);
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f), changer.render!.DrawColor);
-        tile.ChangeTileColor(new Color(0.4f, 0.5f, 0.6f), false, 3);
+        tile.ChangeTileColor(new Color(0.4f, 0.5f, 0.6f), false, 3); // fades over 0.125 s after 3 × 0.125 s
         Assert.Equal(new Color(0.4f, 0.5f, 0.6f), changer.CurrentColor);
-        Assert.Equal(new Color(0.4f, 0.5f, 0.6f), changer.propertyBlock.GetColor(Material.BaseColorProperty));
+        host.Run(22, BoardTestEngine.Frame);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f), changer.render.DrawColor);
+        host.Run(8, BoardTestEngine.Frame);
+        Assert.Equal(new Color(0.4f, 0.5f, 0.6f), changer.render.DrawColor);
 
         tile.ActiveRender(false);
         Assert.False(changer.render.gameObject.activeSelf);

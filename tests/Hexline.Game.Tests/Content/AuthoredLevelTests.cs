@@ -2,7 +2,9 @@ using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City;
 using Hexline.Game.Content;
+using Hexline.Game.Framework;
 using Hexline.Game.Scenes;
+using Hexline.Game.Transport;
 using GameLevel = Hexline.Game.Levels.Level;
 
 namespace Hexline.Game.Tests.Content;
@@ -31,8 +33,8 @@ public class AuthoredLevelTests
             Assert.Equal(d.Name, l.name);
             Assert.InRange(d.OpenTiles.Count, 19, 30);
             Assert.InRange(d.Expansions.Count, 2, 4);
-            Assert.Contains(d.StartStations, s => s.Type == StationMarkerType.BoardingStation);
-            Assert.Contains(d.StartStations, s => s.Type == StationMarkerType.MainStation);
+            Assert.Contains(d.StartStations, s => s.Type == StationType.BoardingStation);
+            Assert.Contains(d.StartStations, s => s.Type == StationType.MainStation);
             Assert.Equal(d.Expansions.Count, d.UnlockStations.Count);
             Assert.True(d.Colors.Regions.Count >= 2);
             // The locked colour is darker than every region colour.
@@ -129,7 +131,7 @@ public class AuthoredLevelTests
     }
 
     [Fact]
-    public void A_level_template_builds_a_tile_per_coordinate_with_walls_outlines_highlight_foam_and_its_prism_last()
+    public void A_level_template_builds_a_tile_per_coordinate_with_its_collider_walls_outlines_highlight_foam_and_its_prism_last()
     {
         using var host = BoardTestEngine.Create();
         var item = LoadAll(host).Levels.Levels[1];
@@ -148,21 +150,36 @@ public class AuthoredLevelTests
             Assert.Equal(c.ToString(), tile.name);
             Assert.Equal(GridH.CubeToWorld(c, 15f), tile.transform.Position);
             Assert.Equal(data.Obstacles.Contains(c), tile.IsObstacle);
+
+            var collider = Assert.IsType<HexPrismCollider>(tile.Collider);
+            Assert.Same(tile.gameObject, collider.gameObject);
+            Assert.True(collider.isTrigger);
+            Assert.Equal((15f, 4f), (collider.outerRadius, collider.height));
+            Assert.True(LayerMask.Contains(tile.layerMask, tile.gameObject.layer));
+            Assert.Same(tile, tile.GetComponent<TileTrigger>()!.tile);
+            Assert.Same(tile, tile.GetComponent<InteractionTrigger>()!.interactionObject);
+            Assert.Same(tile.trigger, tile.GetComponent<InteractionTrigger>());
+
             var prism = tile.transform.GetChild(tile.transform.childCount - 1).GetComponent<ShapeRenderer>()!;
             Assert.Equal(ShapeKind.HexPrism, prism.shape);
-            Assert.Equal(2f * 15f * 0.97f, prism.size.X, 4);
-            Assert.Equal(4f, prism.size.Y);
+            Assert.Equal(2f * 15f * 0.97f, prism.bounds.size.X, 3);
+            Assert.Equal((-4f, 0f), (prism.bounds.min.Y, prism.bounds.max.Y));
             Assert.Same(prism, tile.ObjectMaterialChanger!.render);
+
+            // What lies on the top face does not turn with the tile.
             Assert.Equal(6, tile.WallParticles.Length);
             Assert.All(tile.WallParticles, w =>
             {
                 Assert.Equal(ParticleStyle.EdgeGlow, w.MainParticles!.style);
-                Assert.Equal(15f, w.MainParticles.length);
+                Assert.False(w.MainParticles.transform.IsChildOf(tile.transform));
                 Assert.False(w.MainParticles.isPlaying);
                 Assert.Equal(2, w.CornerParticles.Length);
             });
+            Assert.False(tile.highlightFX!.highlightFx!.transform.IsChildOf(tile.transform));
+            Assert.NotEmpty(tile.highlightFX.fxs);
+            Assert.Equal(6, tile._railBed.Length);
+            Assert.All(tile._railBed, b => Assert.False(b!.activeSelf));
             Assert.Equal(ParticleStyle.Foam, tile._foamParticles!.style);
-            Assert.NotEmpty(tile.highlightFX!.fxs);
         }
         // The caps are shared: the second corner of edge k is the first corner of edge k + 1.
         var sample = grid.AllTILES[0];

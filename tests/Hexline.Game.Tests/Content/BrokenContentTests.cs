@@ -35,6 +35,7 @@ public class BrokenContentTests
         { "outline of another tile", Edit(r => r["expansions"]![0]!.AsObject().Add("outlines", JsonNode.Parse("[{\"tile\": [0, 0], \"edge\": 1}]"))), "expansions[0].outlines[0].tile" },
         { "station away from the ring", Edit(r => r["stations"]!["start"]![0]!["tile"] = new JsonArray(0, -2)), "stations.start[0].tile" },
         { "unknown station type", Edit(r => r["stations"]!["unlock"]![1]!["type"] = "Depot"), "stations.unlock[1].type" },
+        { "station of no kind", Edit(r => r["stations"]!["start"]![1]!["type"] = "None"), "stations.start[1].type" },
         { "one unlock station too few", Edit(r => r["stations"]!["unlock"]!.AsArray().RemoveAt(2)), "stations.unlock" },
         { "structure on the ring", Edit(r => r["uniques"]![0]!["tile"] = new JsonArray(0, 0)), "uniques[0].tile" },
         { "structure level too high", Edit(r => r["uniques"]![0]!["level"] = 6), "uniques[0].level" },

@@ -9,26 +9,6 @@ namespace Hexline.Game.Tests.Levels;
 [Collection(StaticSeamsCollection.Name)]
 public sealed class LevelTouchTests : IDisposable
 {
-    // Touch keys of what stands on a tile, as the building and unique managers map their structures.
-    private sealed class HouseKey;
-
-    private sealed class SlumKey;
-
-    private abstract class Recorder : Setting, IInteraction<Tile>
-    {
-        public readonly List<string> Calls = new();
-
-        public void ProcessDown(Tile? obj) => Calls.Add($"down {obj?.name}");
-        public void ProcessStartDragging() => Calls.Add("start");
-        public void ProcessDragging(Vector3 position, Tile? obj) => Calls.Add($"drag {obj?.name ?? "none"}");
-        public void ProcessEndDragging() => Calls.Add("end");
-        public void ProcessTap() => Calls.Add("tap");
-    }
-
-    private sealed class BuildingLike : Recorder;
-
-    private sealed class UniqueLike : Recorder;
-
     private readonly Func<StructureObject, Type?> objectTypeOf = Tile.ObjectTypeOf;
     private readonly EngineHost host = BoardTestEngine.Create();
     private readonly TestBoard board;
@@ -38,15 +18,10 @@ public sealed class LevelTouchTests : IDisposable
 
     public LevelTouchTests()
     {
-        Tile.ObjectTypeOf = s => (s as TestStructure)?.kind switch { 1 => typeof(HouseKey), 2 => typeof(SlumKey), _ => null };
+        Tile.ObjectTypeOf = TouchManagers.KindKeys;
         board = BoardTestEngine.Build(BoardTestEngine.Hexagon(2));
         level = board.Level;
-        buildings = level.gameObject.AddComponent<BuildingLike>();
-        uniques = level.gameObject.AddComponent<UniqueLike>();
-        level.RegisterAction<Tile, BuildingLike>(typeof(Tile), buildings);
-        level.RegisterAction<Tile, UniqueLike>(typeof(Tile), uniques);
-        level.RegisterAction<Tile, BuildingLike>(typeof(HouseKey), buildings);
-        level.RegisterAction<Tile, UniqueLike>(typeof(SlumKey), uniques);
+        (buildings, uniques) = TouchManagers.Register(level);
         board.Place(new CubeIndex(1, -1, 0), kind: 1);
         board.Place(new CubeIndex(0, 1, -1), kind: 2);
     }

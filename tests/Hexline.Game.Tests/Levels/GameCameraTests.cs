@@ -1,0 +1,105 @@
+using System.Numerics;
+using Hexline.Engine;
+using Hexline.Game.Board;
+using Hexline.Game.Levels;
+using Hexline.Game.Scenes;
+
+namespace Hexline.Game.Tests.Levels;
+
+public sealed class GameCameraTests : IDisposable
+{
+    private readonly EngineHost host = BoardTestEngine.Create();
+    private readonly GameCamera rig;
+
+    public GameCameraTests()
+    {
+        Resize(500, 1000);
+        rig = LevelRigTemplates.BuildCameraRig();
+        // 45° keeps the expected placements easy to write down: tan = 1, forward = (0, -√½, √½).
+        rig.virtualCamera!.transform.LocalRotation = Vectors.Euler(45f, 0f, 0f);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private void Resize(int width, int height)
+    {
+        host.Settings.screenWidth = width;
+        host.Settings.screenHeight = height;
+    }
+
+    private static Collider Box(Vector3 centre, Vector3 size)
+    {
+        var box = new GameObject("box").AddComponent<BoxCollider>();
+        box.transform.Position = centre;
+        box.size = size;
+        return box;
+    }
+
+    /// <summary>Two boxes whose union spans x 0..60, y -1..2 and z -15..25: 60 wide, 40 deep, centred on (30, 0.5, 5).</summary>
+    private static List<Collider> Board60By40() =>
+    [
+        Box(new Vector3(5f, 0f, -10f), new Vector3(10f, 2f, 10f)),
+        Box(new Vector3(55f, 1f, 20f), new Vector3(10f, 2f, 10f)),
+    ];
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    /// <summary>centre + (0, size / tan 45° × 1.4, 0) + forward × 10.</summary>
+    private static Vector3 Placement(float size) =>
+        new Vector3(30f, 0.5f, 5f) + new Vector3(0f, size * 1.4f, 0f) + new Vector3(0f, -1f, 1f) * (10f * MathF.Sqrt(0.5f));
+
+    [Fact]
+    public void A_60_by_40_board_at_aspect_one_half_gets_size_80_and_the_view_is_placed_above_its_centre()
+    {
+        rig.SetGroupsCamera(Board60By40());
+
+        Assert.Equal(new Vector3(30f, 0.5f, 5f), rig.tileBounds.center);
+        Assert.Equal(80f, rig.virtualCamera!.orthographicSize, 4); // max(20 + 40 / 2, (10 + 60 / 2) / 0.5)
+        Assert.Equal(80f, rig.UIMain!.orthographicSize, 4);
+        AssertNear(Placement(80f), rig.virtualCamera.transform.Position);
+        // The world camera shows the fitted view at once.
+        Assert.Equal(80f, rig.Main!.orthographicSize, 4);
+        AssertNear(Placement(80f), rig.Main.transform.Position);
+        Assert.True(Vectors.Angle(rig.virtualCamera.transform.Rotation, rig.Main.transform.Rotation) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_new_window_aspect_refits_the_board_and_no_colliders_or_a_lens_that_is_not_orthographic_change_nothing()
+    {
+        rig.SetGroupsCamera(Board60By40());
+        Resize(1000, 500);
+        host.Step(BoardTestEngine.Frame);
+
+        Assert.Equal(40f, rig.virtualCamera!.orthographicSize, 4); // max(20 + 20, 40 / 2)
+        AssertNear(Placement(40f), rig.Main!.transform.Position);
+
+        rig.SetGroupsCamera([]);
+        Assert.Equal(new Vector3(30f, 0.5f, 5f), rig.tileBounds.center);
+        Assert.Equal(40f, rig.virtualCamera.orthographicSize, 4);
+
+        rig.virtualCamera.orthographic = false;
+        rig.SetGroupsCamera([Box(Vector3.Zero, new Vector3(400f, 1f, 400f))]);
+        Assert.Equal(40f, rig.virtualCamera.orthographicSize, 4);
+    }
+
+    [Fact]
+    public void The_level_fits_the_rig_to_every_tile_locked_ones_included_and_the_interface_camera_starts_unturned()
+    {
+        var data = BoardTestEngine.WithExpansions(BoardTestEngine.Hexagon(1), [new CubeIndex(2, -1, -1)]);
+        rig.UIMain!.transform.LocalRotation = Vectors.Euler(10f, 20f, 30f);
+        var board = BoardTestEngine.Build(data, camera: rig);
+
+        // Columns -1..2 (x = 22.5 per column, corners 15 out), rows of the locked tile included.
+        Assert.Equal(-22.5f - 15f, rig.tileBounds.min.X, 3);
+        Assert.Equal(45f + 15f, rig.tileBounds.max.X, 3);
+        Assert.Equal(GridH.CubeToWorld(new CubeIndex(0, 1, -1), 15f).Z - 15f * (float)GridH.SQRT_3_2, rig.tileBounds.min.Z, 3);
+        var fitted = rig.virtualCamera!.orthographicSize;
+
+        Resize(500, 500);
+        board.Level.ActivateGroupCamera(false);
+        Assert.Equal(fitted, rig.virtualCamera.orthographicSize);
+        host.Step(BoardTestEngine.Frame);
+        Assert.Equal(Quaternion.Identity, rig.UIMain.transform.LocalRotation);
+    }
+}
