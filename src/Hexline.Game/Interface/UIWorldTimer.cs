@@ -8,6 +8,9 @@ namespace Hexline.Game.Interface;
 /// over <see cref="timer"/> seconds and then hides.</summary>
 public sealed class UIWorldTimer : UIWorldFillBar
 {
+    /// <summary>Slack for the float sum of frame times, so 60 frames of 1/60 s end a 1 s timer.</summary>
+    private const float TimeSlack = 1e-5f;
+
     public float timer = 1f;
     public float t;
     public string id = string.Empty;
@@ -29,7 +32,7 @@ public sealed class UIWorldTimer : UIWorldFillBar
         var progress = timer > 0f ? Mathf.Clamp01(t / timer) : 1f;
         SetValue(fillTurn == FillTurn.Start ? progress : 1f - progress);
         t += timeType == TimeType.UnscaledDelta ? Time.unscaledDeltaTime : Time.deltaTime;
-        if (t >= timer)
+        if (t >= timer - TimeSlack)
         {
             active = false;
             gameObject.SetActive(false);
