@@ -27,7 +27,7 @@ public static class UIPalette
     public static readonly Color Track = Hex(0xE6DCD0);
     public static readonly Color StarSlot = new(0.55f, 0.48f, 0.44f, 0.28f);
     public static readonly Color Backdrop = Hex(0x1F5C6B);
-    public static readonly Color BackdropGlow = new(0.36f, 0.70f, 0.74f, 0.22f);
+    public static readonly Color BackdropGlow = new(0.36f, 0.70f, 0.74f, 0.20f);
     public static readonly Color BarTrack = new(0f, 0f, 0f, 0.28f);
     public static readonly Color Toast = new(0.16f, 0.12f, 0.11f, 0.88f);
     public static readonly Color ButtonShade = new(0f, 0f, 0f, 0.24f);

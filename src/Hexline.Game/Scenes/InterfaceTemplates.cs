@@ -54,19 +54,17 @@ public static class InterfaceTemplates
 
     private static GameObject BuildGameUITree()
     {
-        var go = new GameObject("Game UI", rectTransform: true);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.referenceResolution = ReferenceResolution;
-        canvas.sortingOrder = GameCanvasOrder;
+        var canvas = RootCanvas("Game UI", GameCanvasOrder);
+        var go = canvas.gameObject;
         var ui = go.AddComponent<GameUI>();
         ui._cameraCanvas = canvas;
         ui.canvasRect = go.rectTransform;
         var root = go.transform;
 
         ui.WorldPopupPanel = BuildWorldPopupPanel(root);
-        var game = Stretch(root, "Game Screen").gameObject.AddComponent<UIGameScreen>();
+        var game = Screen<UIGameScreen>(root, "Game Screen");
         ui.GameScreen = game;
-        var start = Stretch(root, "Start Screen").gameObject.AddComponent<UIStartScreen>();
+        var start = Screen<UIStartScreen>(root, "Start Screen");
         ui.StartScreen = start;
         ui.WinScreen = BuildWinScreen(root);
         ui.LoseScreen = BuildLoseScreen(root);
@@ -77,6 +75,14 @@ public static class InterfaceTemplates
         ui.MoneyBar = BuildGameScreen(game, ui.SettingsScreen);
         BuildStartScreen(start, ui.SettingsScreen);
         return go;
+    }
+
+    private static Canvas RootCanvas(string name, int sortingOrder)
+    {
+        var canvas = new GameObject(name, rectTransform: true).AddComponent<Canvas>();
+        canvas.referenceResolution = ReferenceResolution;
+        canvas.sortingOrder = sortingOrder;
+        return canvas;
     }
 
     private static UIWorldPopupPanel BuildWorldPopupPanel(Transform root)
@@ -108,15 +114,10 @@ public static class InterfaceTemplates
     private static void BuildStartScreen(UIStartScreen screen, UISettingsScreen settings)
     {
         var t = screen.transform;
-        var background = Backdrop(t, "Background", UIPalette.Dim);
-        screen.backgroundButton = background.gameObject.AddComponent<Button>();
-        screen.backgroundButton.targetGraphic = background;
-
-        var card = Panel(t, "Title Card", Center, new Vector2(0f, 160f), new Vector2(860f, 640f), out _);
-        Badge(card, "Emblem", SpriteKind.Train, Top, new Vector2(0f, -10f), 230f, UIPalette.Gold, UIPalette.GoldShade);
-        Label(card, "Title", "Hexline", 96f, UIPalette.Ink, Center, new Vector2(0f, 70f), new Vector2(780f, 130f), bold: true);
-        Label(card, "Tagline", "Build, merge and run the line", UIPalette.SmallSize + 2f, UIPalette.InkSoft, Center,
-            new Vector2(0f, -20f), new Vector2(780f, 60f));
+        screen.backgroundButton = BackdropButton(t);
+        var card = Card(t, "Title Card", 160f, new Vector2(860f, 640f), "Hexline", "Build, merge and run the line", 70f, out var title,
+            SpriteKind.Train, UIPalette.Gold, UIPalette.GoldShade, 230f);
+        title.fontSize = 96f;
         var row = new[] { SpriteKind.Building, SpriteKind.Train, SpriteKind.Coin };
         for (var i = 0; i < row.Length; i++)
         {
@@ -125,21 +126,19 @@ public static class InterfaceTemplates
             Icon(slot, "Icon", row[i], Center, Vector2.Zero, 96f, row[i] == SpriteKind.Coin ? null : UIPalette.Ink);
         }
 
-        var play = Button(t, "Play Button", Center, new Vector2(0f, -350f), new Vector2(600f, 180f), UIPalette.Accent,
-            UIPalette.AccentShade, "Play", 80f);
-        play.startScaleAnim = true;
-        play.pulsationAnim = true;
-        screen.button = play;
+        screen.button = MainButton(t, "Play Button", -350f, new Vector2(600f, 180f), UIPalette.Accent, UIPalette.AccentShade, "Play");
+        screen.button.startScaleAnim = true;
         screen.settingsButton = GearButton(t, TopRight, new Vector2(-EdgeMargin - 66f, -TopRow));
         screen.settingsScreen = settings;
     }
 
     private static UIWinScreen BuildWinScreen(Transform root)
     {
-        var screen = Stretch(root, "Win Screen").gameObject.AddComponent<UIWinScreen>();
+        var screen = Screen<UIWinScreen>(root, "Win Screen");
         var t = screen.transform;
         Backdrop(t, "Backdrop", UIPalette.Dim);
-        var card = Panel(t, "Card", Center, new Vector2(0f, 140f), new Vector2(880f, 660f), out _);
+        var card = Card(t, "Card", 140f, new Vector2(880f, 660f), "Level complete!", "Your line keeps growing", -30f, out var title);
+        screen.titleText = title;
         var stars = new GameObject[3];
         var places = new[] { new Vector2(-240f, 180f), new Vector2(0f, 225f), new Vector2(240f, 180f) };
         for (var i = 0; i < stars.Length; i++)
@@ -149,60 +148,38 @@ public static class InterfaceTemplates
             stars[i] = Icon(slot.transform, "Star", SpriteKind.Star, Center, Vector2.Zero, size).gameObject;
         }
         screen.stars = stars;
-        screen.titleText = Label(card, "Title", "Level complete!", UIPalette.TitleSize, UIPalette.Ink, Center, new Vector2(0f, -30f),
-            new Vector2(820f, 120f), bold: true);
-        Label(card, "Subtitle", "Your line keeps growing", UIPalette.SmallSize + 4f, UIPalette.InkSoft, Center, new Vector2(0f, -125f),
-            new Vector2(820f, 60f));
-        var next = Button(t, "Next Button", Center, new Vector2(0f, -190f), new Vector2(560f, 170f), UIPalette.Accent,
-            UIPalette.AccentShade, "Next", 76f, SpriteKind.Arrow, 80f);
-        next.pulsationAnim = true;
-        screen.button = next;
+        screen.button = MainButton(t, "Next Button", -190f, new Vector2(560f, 170f), UIPalette.Accent, UIPalette.AccentShade, "Next",
+            SpriteKind.Arrow);
         return screen;
     }
 
     private static UILoseScreen BuildLoseScreen(Transform root)
     {
-        var screen = Stretch(root, "Lose Screen").gameObject.AddComponent<UILoseScreen>();
+        var screen = Screen<UILoseScreen>(root, "Lose Screen");
         var t = screen.transform;
-        var background = Backdrop(t, "Background", UIPalette.Dim);
-        screen.backgroundButton = background.gameObject.AddComponent<Button>();
-        screen.backgroundButton.targetGraphic = background;
-        var card = Panel(t, "Card", Center, new Vector2(0f, 140f), new Vector2(880f, 540f), out _);
-        Badge(card, "Badge", SpriteKind.Cross, Top, new Vector2(0f, -20f), 200f, UIPalette.Danger, UIPalette.DangerShade);
-        Label(card, "Title", "Level failed", UIPalette.TitleSize, UIPalette.Ink, Center, new Vector2(0f, 0f),
-            new Vector2(820f, 120f), bold: true);
-        Label(card, "Subtitle", "Give it another go!", UIPalette.SmallSize + 4f, UIPalette.InkSoft, Center, new Vector2(0f, -95f),
-            new Vector2(820f, 60f));
-        var restart = Button(t, "Restart Button", Center, new Vector2(0f, -130f), new Vector2(560f, 170f), UIPalette.Warm,
-            UIPalette.WarmShade, "Restart", 76f);
-        restart.pulsationAnim = true;
-        screen.button = restart;
+        screen.backgroundButton = BackdropButton(t);
+        Card(t, "Card", 140f, new Vector2(880f, 540f), "Level failed", "Give it another go!", 0f, out _,
+            SpriteKind.Cross, UIPalette.Danger, UIPalette.DangerShade, 200f);
+        screen.button = MainButton(t, "Restart Button", -130f, new Vector2(560f, 170f), UIPalette.Warm, UIPalette.WarmShade, "Restart");
         return screen;
     }
 
     private static UIStationScreen BuildStationScreen(Transform root)
     {
-        var screen = Stretch(root, "Station Screen").gameObject.AddComponent<UIStationScreen>();
+        var screen = Screen<UIStationScreen>(root, "Station Screen");
         var t = screen.transform;
         Backdrop(t, "Backdrop", UIPalette.Dim);
-        var card = Panel(t, "Card", Center, new Vector2(0f, 80f), new Vector2(820f, 520f), out _);
-        Badge(card, "Badge", SpriteKind.Train, Top, new Vector2(0f, -10f), 190f, UIPalette.Gold, UIPalette.GoldShade);
-        Label(card, "Title", "Station", UIPalette.TitleSize, UIPalette.Ink, Center, new Vector2(0f, 10f), new Vector2(760f, 110f), bold: true);
-        Label(card, "Text", "Passengers wait here for the train", UIPalette.SmallSize, UIPalette.InkSoft, Center,
-            new Vector2(0f, -90f), new Vector2(760f, 60f));
+        Card(t, "Card", 80f, new Vector2(820f, 520f), "Station", "Passengers wait here for the train", 10f, out _,
+            SpriteKind.Train, UIPalette.Gold, UIPalette.GoldShade, 190f);
         return screen;
     }
 
     private static UISettingsScreen BuildSettingsScreen(Transform root)
     {
-        var screen = Stretch(root, "Settings Screen").gameObject.AddComponent<UISettingsScreen>();
+        var screen = Screen<UISettingsScreen>(root, "Settings Screen");
         var t = screen.transform;
-        var background = Backdrop(t, "Background", UIPalette.Dim);
-        screen.backgroundButton = background.gameObject.AddComponent<Button>();
-        screen.backgroundButton.targetGraphic = background;
-
-        var cardSize = new Vector2(900f, 1180f);
-        var card = Panel(t, "Card", Center, Vector2.Zero, cardSize, out _);
+        screen.backgroundButton = BackdropButton(t);
+        var card = Panel(t, "Card", Center, Vector2.Zero, new Vector2(900f, 1180f), out _);
         Label(card, "Title", "Settings", UIPalette.TitleSize, UIPalette.Ink, Center, new Vector2(0f, 470f), new Vector2(700f, 120f), bold: true);
         screen.closeButton = Button(card, "Close Button", TopRight, new Vector2(-40f, -40f), new Vector2(120f), UIPalette.Danger,
             UIPalette.DangerShade, iconKind: SpriteKind.Cross, iconSize: 64f, radius: 60f);
@@ -213,6 +190,46 @@ public static class InterfaceTemplates
         screen.soundSlider = SliderRow(card, "Sound volume", SpriteKind.Sound, -230f);
         screen.musicSlider = SliderRow(card, "Music volume", SpriteKind.Music, -420f);
         return screen;
+    }
+
+    private static T Screen<T>(Transform root, string name)
+        where T : Component, new() =>
+        Stretch(root, name).gameObject.AddComponent<T>();
+
+    /// <summary>The big labelled button of a screen, pulsing while idle to invite the press.</summary>
+    private static UIButton MainButton(Transform screen, string name, float y, Vector2 size, Color face, Color shade, string text,
+        SpriteKind? icon = null)
+    {
+        var button = Button(screen, name, Center, new Vector2(0f, y), size, face, shade, text, 76f, icon, 80f);
+        button.pulsationAnim = true;
+        return button;
+    }
+
+    /// <summary>A dimmed backdrop over the whole screen that is also a button.</summary>
+    private static Button BackdropButton(Transform screen)
+    {
+        var background = Backdrop(screen, "Background", UIPalette.Dim);
+        var button = background.gameObject.AddComponent<Button>();
+        button.targetGraphic = background;
+        return button;
+    }
+
+    /// <summary>A card in the middle of a screen: an optional round badge over its top edge, a bold title and a
+    /// softer line below it.</summary>
+    private static RectTransform Card(Transform screen, string name, float y, Vector2 size, string title, string subtitle, float titleY,
+        out TextLabel titleLabel, SpriteKind? badge = null, Color badgeColor = default, Color badgeShade = default, float badgeSize = 0f)
+    {
+        var card = Panel(screen, name, Center, new Vector2(0f, y), size, out _);
+        if (badge is { } kind)
+        {
+            Badge(card, "Badge", kind, Top, new Vector2(0f, -badgeSize * 0.08f), badgeSize, badgeColor, badgeShade);
+        }
+        var width = size.X - 60f;
+        titleLabel = Label(card, "Title", title, UIPalette.TitleSize, UIPalette.Ink, Center, new Vector2(0f, titleY), new Vector2(width, 120f),
+            bold: true);
+        Label(card, "Subtitle", subtitle, UIPalette.SmallSize + 4f, UIPalette.InkSoft, Center, new Vector2(0f, titleY - 95f),
+            new Vector2(width, 60f));
+        return card;
     }
 
     /// <summary>A row of the settings card: icon, name and a switch at the right.</summary>
@@ -312,16 +329,13 @@ public static class InterfaceTemplates
 
     private static GameObject BuildLoadScreenTree()
     {
-        var go = new GameObject("Load Screen", rectTransform: true);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.referenceResolution = ReferenceResolution;
-        canvas.sortingOrder = LoadCanvasOrder;
+        var go = RootCanvas("Load Screen", LoadCanvasOrder).gameObject;
         var screen = go.AddComponent<UILoadScreen>();
         screen.canvasGroup = go.AddComponent<CanvasGroup>();
         var t = go.transform;
 
         screen.background = Backdrop(t, "Background", UIPalette.Backdrop);
-        Paint(Rect(t, "Glow", Center, new Vector2(0f, 300f), new Vector2(1150f)), UIPalette.BackdropGlow,
+        Paint(Rect(t, "Glow", Center, new Vector2(0f, 330f), new Vector2(920f)), UIPalette.BackdropGlow,
             sprite: UIPalette.Sprite(SpriteKind.Circle));
         Badge(t, "Emblem", SpriteKind.Train, Center, new Vector2(0f, 360f), 280f, UIPalette.Gold, UIPalette.GoldShade);
         Label(t, "Title", "Hexline", 96f, Color.White, Center, new Vector2(0f, 130f), new Vector2(900f, 130f), bold: true);
