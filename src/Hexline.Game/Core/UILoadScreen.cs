@@ -1,12 +1,35 @@
+using System.Globalization;
 using Hexline.Engine;
 using Hexline.Game.Interface;
+using Hexline.Game.Interface.UISystem;
 
 namespace Hexline.Game.Core;
 
-/// <summary>The load screen: background, fill bar and percentage.</summary>
+/// <summary>The load screen: a backdrop, the title, a progress bar and its percentage, faded as one.</summary>
 public sealed class UILoadScreen : UIScreen
 {
     public CanvasGroup? canvasGroup;
+    public TextLabel? loadingText;
+    public UIWorldFillBar? loadingBar;
+    public Image? background;
 
-    public void UpdateLoadingProgress(float value) => _ = value;
+    /// <summary>Sets the bar to <paramref name="value"/> (0 to 1) at once, with its percentage.</summary>
+    public void UpdateLoadingProgress(float value)
+    {
+        loadingBar?.SetValue(value);
+        ShowPercent(value);
+    }
+
+    /// <summary>Fills the bar to <paramref name="value"/> over <paramref name="duration"/> seconds; the percentage
+    /// shows the target at once.</summary>
+    public void UpdateLoadingProgress(float value, float duration)
+    {
+        loadingBar?.UpdateValue(value, duration);
+        ShowPercent(value);
+    }
+
+    /// <summary>The percentage as the player's culture writes a number, decimals and all.</summary>
+    public static string FormatPercent(float value) => string.Format(CultureInfo.CurrentCulture, "{0}%", value * 100f);
+
+    private void ShowPercent(float value) => loadingBar?.SetProgressText(FormatPercent(value));
 }

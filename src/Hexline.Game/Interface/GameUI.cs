@@ -1,43 +1,109 @@
 using System.Collections;
 using System.Numerics;
 using Hexline.Engine;
+using Hexline.Game.Levels;
 
 namespace Hexline.Game.Interface;
 
-/// <summary>The interface hub: every screen, panel and HUD widget of the scene.</summary>
+/// <summary>
+/// The interface hub: every screen, panel and HUD widget of the scene, and the way the rest of the game reaches
+/// them. The level screens follow the game state through the Show operations.
+/// </summary>
 public sealed class GameUI : Component
 {
     public static GameUI? Instance => EngineHost.Current?.FindSingleton<GameUI>();
 
+    public Canvas? _cameraCanvas;
+    public RectTransform? canvasRect;
+    public UIStartScreen? StartScreen;
+    public UIGameScreen? GameScreen;
+    public UIWinScreen? WinScreen;
+    public UILoseScreen? LoseScreen;
+    public UISettingsScreen? SettingsScreen;
+    public UIStationScreen? StationScreen;
     public UIResourceBar? MoneyBar;
     public UIWorldPopupPanel? WorldPopupPanel;
-    public RectTransform? canvasRect;
 
-    public void Initialize()
+    /// <summary>The toast for short messages such as "Out of space".</summary>
+    public UIText? Toast;
+
+    /// <summary>The world camera, taken at initialisation.</summary>
+    public Camera? cam;
+
+    /// <summary>The canvas world points are projected onto.</summary>
+    public Canvas? CameraCanvas => _cameraCanvas;
+
+    public RectTransform? CanvasRect => canvasRect;
+
+    /// <summary>Takes the world camera and binds the level screens to the scene's game flow.</summary>
+    public void Initialize() => Initialize(GameObject.FindFirstObjectByType<IGameFlow>());
+
+    /// <summary>Takes the world camera and binds the start, win and lose buttons to
+    /// <paramref name="flow"/>'s start, next and restart.</summary>
+    public void Initialize(IGameFlow? flow)
     {
+        cam = FindWorldCamera();
+        if (flow is null)
+        {
+            Log.Warning("GameUI: no game flow in the scene; the start, next and restart buttons do nothing.");
+            return;
+        }
+        StartScreen?.OnStart = flow.StartLevel;
+        WinScreen?.OnNext = flow.NextLevel;
+        LoseScreen?.OnRestart = flow.RestartLevel;
     }
 
-    public void ShowStartScreen()
-    {
-    }
+    public void ShowStartScreen() => ShowLevelScreens(start: true, game: false, win: false, lose: false);
 
-    public void ShowGameScreen()
-    {
-    }
+    public void ShowGameScreen() => ShowLevelScreens(start: false, game: true, win: false, lose: false);
 
-    public void ShowWinScreen()
-    {
-    }
+    public void ShowWinScreen() => ShowLevelScreens(start: false, game: false, win: true, lose: false);
 
-    public void ShowLoseScreen()
-    {
-    }
+    public void ShowLoseScreen() => ShowLevelScreens(start: false, game: false, win: false, lose: true);
 
-    public Vector2 WorldToScreen(Vector3 world)
-    {
-        _ = world;
-        return Vector2.Zero;
-    }
+    /// <summary>A world point as a canvas position relative to the canvas centre.</summary>
+    public Vector2 WorldToScreen(Vector3 world) => WorldToCanvas(cam, canvasRect, world);
 
+    /// <summary>Runs a routine hosted by the hub.</summary>
     public Coroutine DoAction(IEnumerator routine) => StartCoroutine(routine);
+
+    /// <summary>The camera's screen point of <paramref name="world"/> scaled from the camera's pixels to the
+    /// canvas's units, minus half the canvas: a position relative to the canvas centre. Zero without either.</summary>
+    public static Vector2 WorldToCanvas(Camera? camera, RectTransform? canvas, Vector3 world)
+    {
+        if (camera is null || canvas is null || camera.pixelWidth <= 0 || camera.pixelHeight <= 0)
+        {
+            return Vector2.Zero;
+        }
+        var screen = camera.WorldToScreenPoint(world);
+        var size = canvas.rect.size;
+        return new Vector2(screen.X * size.X / camera.pixelWidth, screen.Y * size.Y / camera.pixelHeight) - size * 0.5f;
+    }
+
+    /// <summary>The world camera of the scene's camera rig, else the main camera.</summary>
+    public static Camera? FindWorldCamera() => GameObject.FindFirstObjectByType<GameCamera>()?.Main ?? Camera.main;
+
+    private void ShowLevelScreens(bool start, bool game, bool win, bool lose)
+    {
+        Show(StartScreen, start);
+        Show(GameScreen, game);
+        Show(WinScreen, win);
+        Show(LoseScreen, lose);
+    }
+
+    private static void Show(UIScreen? screen, bool open)
+    {
+        if (screen is null)
+        {
+            return;
+        }
+        if (open)
+        {
+            screen.Open();
+        }
+        else
+        {
+            screen.Close();
+        }
+    }
 }

@@ -1,18 +1,362 @@
+using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Core;
 using Hexline.Game.Interface;
+using Hexline.Game.Interface.UISystem;
+using static Hexline.Game.Interface.UIBuilder;
 
 namespace Hexline.Game.Scenes;
 
-/// <summary>Builds the interface objects of the scenes.</summary>
+/// <summary>
+/// Builds the interface objects of the scenes on a 1080 × 1920 canvas: the game's canvas with every screen, panel
+/// and HUD widget, the loader's load screen, and the world popup the popup pool is filled with.
+/// </summary>
 public static class InterfaceTemplates
 {
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>Sorting order of the game's canvas; the load screen draws above it.</summary>
+    public const int GameCanvasOrder = 0;
+    public const int LoadCanvasOrder = 100;
+
+    /// <summary>Margin from the screen's edges to the HUD.</summary>
+    public const float EdgeMargin = 40f;
+
+    /// <summary>Distance from the top of the screen to the centre of the top row of the HUD.</summary>
+    public const float TopRow = 130f;
+
     /// <summary>The world popup the popup pool is filled with.</summary>
-    public static Template WorldPopup { get; } = new("World Popup", () => new GameObject("World Popup", rectTransform: true));
+    public static Template WorldPopup { get; } = new("World Popup", BuildWorldPopup);
+
+    /// <summary>The game's canvas: world popups at the bottom, then the game, start, win, lose, station and
+    /// settings screens, the toast on top. Everything wakes up at once; then all but the start screen close.</summary>
+    public static Template GameUITemplate { get; } = new("Game UI", BuildGameUITree);
+
+    /// <summary>The loader's load screen on a canvas of its own above the game's.</summary>
+    public static Template LoadScreenTemplate { get; } = new("Load Screen", BuildLoadScreenTree);
 
     /// <summary>Builds the game scene's canvas with every screen, panel and HUD widget.</summary>
-    public static GameUI BuildGameUI() => new GameObject("Game UI", rectTransform: true).AddComponent<GameUI>();
+    public static GameUI BuildGameUI()
+    {
+        var ui = GameObject.Instantiate<GameUI>(GameUITemplate);
+        ui.GameScreen?.Close();
+        ui.WinScreen?.Close();
+        ui.LoseScreen?.Close();
+        ui.StationScreen?.Close();
+        ui.SettingsScreen?.Close();
+        return ui;
+    }
 
-    /// <summary>Builds the loader's load screen on its own canvas.</summary>
-    public static UILoadScreen BuildLoadScreen() => new GameObject("Load Screen", rectTransform: true).AddComponent<UILoadScreen>();
+    /// <summary>Builds the loader's load screen on its own canvas, open and opaque at 0%.</summary>
+    public static UILoadScreen BuildLoadScreen() => GameObject.Instantiate<UILoadScreen>(LoadScreenTemplate);
+
+    // ---- the game's canvas ---------------------------------------------------------------------------
+
+    private static GameObject BuildGameUITree()
+    {
+        var canvas = RootCanvas("Game UI", GameCanvasOrder);
+        var go = canvas.gameObject;
+        var ui = go.AddComponent<GameUI>();
+        ui._cameraCanvas = canvas;
+        ui.canvasRect = go.rectTransform;
+        var root = go.transform;
+
+        ui.WorldPopupPanel = BuildWorldPopupPanel(root);
+        var game = Screen<UIGameScreen>(root, "Game Screen");
+        ui.GameScreen = game;
+        var start = Screen<UIStartScreen>(root, "Start Screen");
+        ui.StartScreen = start;
+        ui.WinScreen = BuildWinScreen(root);
+        ui.LoseScreen = BuildLoseScreen(root);
+        ui.StationScreen = BuildStationScreen(root);
+        ui.SettingsScreen = BuildSettingsScreen(root);
+        ui.Toast = BuildToast(root);
+
+        ui.MoneyBar = BuildGameScreen(game, ui.SettingsScreen);
+        BuildStartScreen(start, ui.SettingsScreen);
+        return go;
+    }
+
+    private static Canvas RootCanvas(string name, int sortingOrder)
+    {
+        var canvas = new GameObject(name, rectTransform: true).AddComponent<Canvas>();
+        canvas.referenceResolution = ReferenceResolution;
+        canvas.sortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    private static UIWorldPopupPanel BuildWorldPopupPanel(Transform root)
+    {
+        var panel = Stretch(root, "World Popups").gameObject.AddComponent<UIWorldPopupPanel>();
+        // Labels under buttons under rising texts.
+        panel.containerPopupAttached = Stretch(panel.transform, "Attached");
+        panel.containerPopupButton = Stretch(panel.transform, "Buttons");
+        panel.containerPopupFloating = Stretch(panel.transform, "Floating");
+        return panel;
+    }
+
+    /// <summary>The HUD over the board: no full-screen graphic, so the board keeps the pointer.</summary>
+    private static UIResourceBar BuildGameScreen(UIGameScreen screen, UISettingsScreen settings)
+    {
+        var t = screen.transform;
+        var barSize = new Vector2(400f, 120f);
+        var bar = Panel(t, "Money Bar", TopLeft, new Vector2(EdgeMargin + barSize.X * 0.5f, -TopRow), barSize, out _,
+            radius: barSize.Y * 0.5f, raycast: false);
+        var money = bar.gameObject.AddComponent<UIResourceBar>();
+        money._iconImage = Icon(bar, "Coin", SpriteKind.Coin, Left, new Vector2(62f, 0f), 100f);
+        money._amountText = Label(bar, "Amount", "0", UIPalette.HeadingSize, UIPalette.Ink, Left, new Vector2(130f + 125f, 0f),
+            new Vector2(250f, barSize.Y), TextAlignment.Left, bold: true);
+        screen.settingsButton = GearButton(t, TopRight, new Vector2(-EdgeMargin - 66f, -TopRow));
+        screen.settingsScreen = settings;
+        return money;
+    }
+
+    private static void BuildStartScreen(UIStartScreen screen, UISettingsScreen settings)
+    {
+        var t = screen.transform;
+        screen.backgroundButton = BackdropButton(t);
+        var card = Card(t, "Title Card", 160f, new Vector2(860f, 640f), "Hexline", "Build, merge and run the line", 70f, out var title,
+            SpriteKind.Train, UIPalette.Gold, UIPalette.GoldShade, 230f);
+        title.fontSize = 96f;
+        var row = new[] { SpriteKind.Building, SpriteKind.Train, SpriteKind.Coin };
+        for (var i = 0; i < row.Length; i++)
+        {
+            var slot = Panel(card, "Feature " + (i + 1), Center, new Vector2((i - 1) * 200f, -170f), new Vector2(150f), out _,
+                UIPalette.PanelInset, UIPalette.Shadow with { a = 0.12f }, 36f, 8f, raycast: false);
+            Icon(slot, "Icon", row[i], Center, Vector2.Zero, 96f, row[i] == SpriteKind.Coin ? null : UIPalette.Ink);
+        }
+
+        screen.button = MainButton(t, "Play Button", -350f, new Vector2(600f, 180f), UIPalette.Accent, UIPalette.AccentShade, "Play");
+        screen.button.startScaleAnim = true;
+        screen.settingsButton = GearButton(t, TopRight, new Vector2(-EdgeMargin - 66f, -TopRow));
+        screen.settingsScreen = settings;
+    }
+
+    private static UIWinScreen BuildWinScreen(Transform root)
+    {
+        var screen = Screen<UIWinScreen>(root, "Win Screen");
+        var t = screen.transform;
+        Backdrop(t, "Backdrop", UIPalette.Dim);
+        var card = Card(t, "Card", 140f, new Vector2(880f, 660f), "Level complete!", "Your line keeps growing", -30f, out var title);
+        screen.titleText = title;
+        var stars = new GameObject[3];
+        var places = new[] { new Vector2(-240f, 180f), new Vector2(0f, 225f), new Vector2(240f, 180f) };
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var size = i == 1 ? 240f : 190f;
+            var slot = Icon(card, "Star Slot " + (i + 1), SpriteKind.Star, Center, places[i], size, UIPalette.StarSlot);
+            stars[i] = Icon(slot.transform, "Star", SpriteKind.Star, Center, Vector2.Zero, size).gameObject;
+        }
+        screen.stars = stars;
+        screen.button = MainButton(t, "Next Button", -190f, new Vector2(560f, 170f), UIPalette.Accent, UIPalette.AccentShade, "Next",
+            SpriteKind.Arrow);
+        return screen;
+    }
+
+    private static UILoseScreen BuildLoseScreen(Transform root)
+    {
+        var screen = Screen<UILoseScreen>(root, "Lose Screen");
+        var t = screen.transform;
+        screen.backgroundButton = BackdropButton(t);
+        Card(t, "Card", 140f, new Vector2(880f, 540f), "Level failed", "Give it another go!", 0f, out _,
+            SpriteKind.Cross, UIPalette.Danger, UIPalette.DangerShade, 200f);
+        screen.button = MainButton(t, "Restart Button", -130f, new Vector2(560f, 170f), UIPalette.Warm, UIPalette.WarmShade, "Restart");
+        return screen;
+    }
+
+    private static UIStationScreen BuildStationScreen(Transform root)
+    {
+        var screen = Screen<UIStationScreen>(root, "Station Screen");
+        var t = screen.transform;
+        Backdrop(t, "Backdrop", UIPalette.Dim);
+        Card(t, "Card", 80f, new Vector2(820f, 520f), "Station", "Passengers wait here for the train", 10f, out _,
+            SpriteKind.Train, UIPalette.Gold, UIPalette.GoldShade, 190f);
+        return screen;
+    }
+
+    private static UISettingsScreen BuildSettingsScreen(Transform root)
+    {
+        var screen = Screen<UISettingsScreen>(root, "Settings Screen");
+        var t = screen.transform;
+        screen.backgroundButton = BackdropButton(t);
+        var card = Panel(t, "Card", Center, Vector2.Zero, new Vector2(900f, 1180f), out _);
+        Label(card, "Title", "Settings", UIPalette.TitleSize, UIPalette.Ink, Center, new Vector2(0f, 470f), new Vector2(700f, 120f), bold: true);
+        screen.closeButton = Button(card, "Close Button", TopRight, new Vector2(-40f, -40f), new Vector2(120f), UIPalette.Danger,
+            UIPalette.DangerShade, iconKind: SpriteKind.Cross, iconSize: 64f, radius: 60f);
+
+        screen.hapticSwitchToggle = SwitchRow(card, "Vibration", SpriteKind.Vibration, 290f);
+        screen.soundSwitchToggle = SwitchRow(card, "Sound", SpriteKind.Sound, 130f);
+        screen.musicSwitchToggle = SwitchRow(card, "Music", SpriteKind.Music, -30f);
+        screen.soundSlider = SliderRow(card, "Sound volume", SpriteKind.Sound, -230f);
+        screen.musicSlider = SliderRow(card, "Music volume", SpriteKind.Music, -420f);
+        return screen;
+    }
+
+    private static T Screen<T>(Transform root, string name)
+        where T : Component, new() =>
+        Stretch(root, name).gameObject.AddComponent<T>();
+
+    /// <summary>The big labelled button of a screen, pulsing while idle to invite the press.</summary>
+    private static UIButton MainButton(Transform screen, string name, float y, Vector2 size, Color face, Color shade, string text,
+        SpriteKind? icon = null)
+    {
+        var button = Button(screen, name, Center, new Vector2(0f, y), size, face, shade, text, 76f, icon, 80f);
+        button.pulsationAnim = true;
+        return button;
+    }
+
+    /// <summary>A dimmed backdrop over the whole screen that is also a button.</summary>
+    private static Button BackdropButton(Transform screen)
+    {
+        var background = Backdrop(screen, "Background", UIPalette.Dim);
+        var button = background.gameObject.AddComponent<Button>();
+        button.targetGraphic = background;
+        return button;
+    }
+
+    /// <summary>A card in the middle of a screen: an optional round badge over its top edge, a bold title and a
+    /// softer line below it.</summary>
+    private static RectTransform Card(Transform screen, string name, float y, Vector2 size, string title, string subtitle, float titleY,
+        out TextLabel titleLabel, SpriteKind? badge = null, Color badgeColor = default, Color badgeShade = default, float badgeSize = 0f)
+    {
+        var card = Panel(screen, name, Center, new Vector2(0f, y), size, out _);
+        if (badge is { } kind)
+        {
+            Badge(card, "Badge", kind, Top, new Vector2(0f, -badgeSize * 0.08f), badgeSize, badgeColor, badgeShade);
+        }
+        var width = size.X - 60f;
+        titleLabel = Label(card, "Title", title, UIPalette.TitleSize, UIPalette.Ink, Center, new Vector2(0f, titleY), new Vector2(width, 120f),
+            bold: true);
+        Label(card, "Subtitle", subtitle, UIPalette.SmallSize + 4f, UIPalette.InkSoft, Center, new Vector2(0f, titleY - 95f),
+            new Vector2(width, 60f));
+        return card;
+    }
+
+    /// <summary>A row of the settings card: icon, name and a switch at the right.</summary>
+    private static SwitchToggle SwitchRow(RectTransform card, string title, SpriteKind kind, float y)
+    {
+        var row = Panel(card, title + " Row", Center, new Vector2(0f, y), new Vector2(800f, 136f), out _, UIPalette.PanelInset,
+            UIPalette.Shadow with { a = 0.1f }, 34f, 6f, raycast: false);
+        Icon(row, "Icon", kind, Left, new Vector2(70f, 0f), 72f, UIPalette.Ink);
+        Label(row, "Label", title, UIPalette.LabelSize, UIPalette.Ink, Left, new Vector2(130f + 200f, 0f), new Vector2(400f, 100f),
+            TextAlignment.Left, bold: true);
+
+        var size = new Vector2(180f, 92f);
+        var go = Rect(row, "Switch", Right, new Vector2(-40f - size.X * 0.5f, 0f), size).gameObject;
+        var toggle = go.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(false);
+        var track = Stretch(go.transform, "Track");
+        var trackImage = Paint(track, UIPalette.SwitchOff, size.Y * 0.5f, raycast: true);
+        toggle.targetGraphic = trackImage;
+        var travel = (size.X - size.Y) * 0.5f;
+        var handle = Rect(track, "Handle", Center, new Vector2(-travel, 0f), new Vector2(size.Y - 14f));
+        Paint(handle, Color.White, sprite: UIPalette.Sprite(SpriteKind.Circle), raycast: true);
+        var toggleSwitch = go.AddComponent<SwitchToggle>();
+        toggleSwitch.uiHandleRectTransform = handle;
+        toggleSwitch.backgroundActiveColor = UIPalette.Accent;
+        toggleSwitch.handleActiveColor = Color.White;
+        return toggleSwitch;
+    }
+
+    /// <summary>A row of the settings card: icon, a small title and a volume slider from 0 to 1.</summary>
+    private static Slider SliderRow(RectTransform card, string title, SpriteKind kind, float y)
+    {
+        var row = Rect(card, title + " Row", Center, new Vector2(0f, y), new Vector2(800f, 160f));
+        Icon(row, "Icon", kind, Left, new Vector2(70f, -18f), 64f, UIPalette.Ink);
+        Label(row, "Label", title, UIPalette.SmallSize, UIPalette.InkSoft, TopLeft, new Vector2(130f + 250f, -28f), new Vector2(500f, 56f),
+            TextAlignment.Left);
+
+        var go = Rect(row, "Slider", Left, new Vector2(130f + 320f, -24f), new Vector2(620f, 72f)).gameObject;
+        var slider = go.AddComponent<Slider>();
+        var trackImage = Paint(Stretch(go.transform, "Track", 36f, 22f, 36f, 22f), UIPalette.Track, 14f, raycast: true);
+        slider.targetGraphic = trackImage;
+        // Track, fill and handle travel are inset by the handle's radius, so the fill ends under the handle's centre.
+        var fill = Stretch(Stretch(go.transform, "Fill Area", 36f, 22f, 36f, 22f), "Fill");
+        Paint(fill, UIPalette.Accent, 14f);
+        var handleArea = Stretch(go.transform, "Handle Area", 36f, 0f, 36f, 0f);
+        var handle = Stretch(handleArea, "Handle");
+        handle.SizeDelta = new Vector2(72f, 0f);
+        Paint(handle, Color.White, sprite: UIPalette.Sprite(SpriteKind.Circle), raycast: true);
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.SetValueWithoutNotify(1f);
+        return slider;
+    }
+
+    private static UIText BuildToast(Transform root)
+    {
+        var toast = Stretch(root, "Toast").gameObject.AddComponent<UIText>();
+        var message = Rect(toast.transform, "Message", Center, new Vector2(0f, 600f), new Vector2(780f, 124f));
+        toast.background = Paint(message, UIPalette.Toast, 62f);
+        toast.outOfSpaceText = Style(message.gameObject.AddComponent<TextLabel>(), string.Empty, UIPalette.LabelSize, Color.White, bold: true);
+        message.gameObject.SetActive(false);
+        return toast;
+    }
+
+    // ---- world popup ---------------------------------------------------------------------------------
+
+    private static GameObject BuildWorldPopup()
+    {
+        var go = new GameObject("World Popup", rectTransform: true);
+        var rt = go.rectTransform!;
+        rt.SizeDelta = new Vector2(240f, 80f);
+        var popup = go.AddComponent<UIWorldPopup>();
+        popup.rectPopup = rt;
+        popup.defaultSize = rt.SizeDelta;
+        var content = Stretch(rt, "Content");
+        popup.container = content;
+        // The background is the dropped shadow with the face above it, so a floating text hides both at once.
+        var background = Stretch(content, "Background", 0f, -6f, 0f, 6f);
+        popup.bg = Paint(background, UIPalette.Shadow, 30f);
+        Paint(Stretch(background, "Face", 0f, 6f, 0f, -6f), UIPalette.Panel, 30f);
+        var text = Style(Stretch(content, "Text", 14f, 4f, 14f, 4f).gameObject.AddComponent<TextLabel>(), string.Empty, 40f,
+            UIPalette.Ink, bold: true);
+        text.autoSize = true;
+        text.fontSizeMin = 24f;
+        text.fontSizeMax = 44f;
+        popup.description = text;
+
+        var button = Button(rt, "Button", Center, Vector2.Zero, new Vector2(250f, 100f), UIPalette.Accent, UIPalette.ButtonShade,
+            "0", 48f, SpriteKind.Coin, 60f, radius: 30f);
+        popup.buttonComponent.button = button;
+        popup.buttonComponent.activeColorBtn = UIPalette.Accent;
+        popup.buttonComponent.deactiveColorBtn = UIPalette.Disabled;
+        popup.floatingComponent.colorCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        return go;
+    }
+
+    // ---- load screen ---------------------------------------------------------------------------------
+
+    private static GameObject BuildLoadScreenTree()
+    {
+        var go = RootCanvas("Load Screen", LoadCanvasOrder).gameObject;
+        var screen = go.AddComponent<UILoadScreen>();
+        screen.canvasGroup = go.AddComponent<CanvasGroup>();
+        var t = go.transform;
+
+        screen.background = Backdrop(t, "Background", UIPalette.Backdrop);
+        Paint(Rect(t, "Glow", Center, new Vector2(0f, 330f), new Vector2(920f)), UIPalette.BackdropGlow,
+            sprite: UIPalette.Sprite(SpriteKind.Circle));
+        Badge(t, "Emblem", SpriteKind.Train, Center, new Vector2(0f, 360f), 280f, UIPalette.Gold, UIPalette.GoldShade);
+        Label(t, "Title", "Hexline", 96f, Color.White, Center, new Vector2(0f, 130f), new Vector2(900f, 130f), bold: true);
+        Label(t, "Tagline", "Build, merge and run the line", UIPalette.SmallSize + 2f, Color.White with { a = 0.8f }, Center,
+            new Vector2(0f, 40f), new Vector2(900f, 60f));
+        screen.loadingText = Label(t, "Loading Text", "Loading...", UIPalette.SmallSize + 2f, Color.White with { a = 0.9f }, Center,
+            new Vector2(0f, -470f), new Vector2(700f, 60f));
+
+        var barRect = Rect(t, "Loading Bar", Center, new Vector2(0f, -560f), new Vector2(760f, 60f));
+        var bar = barRect.gameObject.AddComponent<UIWorldFillBar>();
+        bar.typeFill = UIWorldFillBar.FillType.Image;
+        bar._fillBar = barRect;
+        Paint(Stretch(barRect, "Track"), UIPalette.BarTrack, 30f);
+        var fill = Paint(Stretch(barRect, "Fill", 8f, 8f, 8f, 8f), UIPalette.Gold, 22f);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        bar._fillImage = fill;
+        bar.progressTextValue = Label(barRect, "Percent", UILoadScreen.FormatPercent(0f), UIPalette.LabelSize, Color.White, Center,
+            new Vector2(0f, -84f), new Vector2(400f, 64f), bold: true);
+        screen.loadingBar = bar;
+        return go;
+    }
 }
