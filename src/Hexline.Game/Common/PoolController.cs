@@ -1,4 +1,5 @@
 using Hexline.Engine;
+using Hexline.Game.Interface;
 using Hexline.Game.Interface.UISystem;
 using Hexline.Game.Transport;
 
@@ -8,7 +9,7 @@ namespace Hexline.Game.Common;
 /// The game scene's pools of world popups and passengers. They are built once, at the first level load of a run,
 /// and serve every later level; before a level is torn down <see cref="ResetPools"/> takes every item back.
 /// </summary>
-public sealed class PoolController : Component
+public sealed class PoolController : Component, IPopupPool
 {
     public const int PopupCount = 150;
     public const int UnitCount = 200;

@@ -14,7 +14,7 @@ namespace Hexline.Game.Core;
 /// The game scene's single controller: the game state, pause, money changes, the level flow (load, start, win,
 /// next, restart), the weighted random choice and the debug level jumps.
 /// </summary>
-public sealed class GameCore : Component
+public sealed class GameCore : Component, IGameFlow
 {
     public const int TweenCapacity = 2000;
     public const int SequenceCapacity = 100;
@@ -368,4 +368,8 @@ public sealed class GameCore : Component
             set => data.ExpansionTilesCount = value;
         }
     }
+
+    public void AddMoneyListener(Action listener) => OnMoneyModify.AddEvent(listener);
+
+    public void RemoveMoneyListener(Action listener) => OnMoneyModify.RemoveEvent(listener);
 }
