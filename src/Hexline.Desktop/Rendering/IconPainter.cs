@@ -24,6 +24,21 @@ internal sealed class IconPainter
     private static readonly Color Green = Hex(0x3CC25A);
     private static readonly Color Shine = new(1f, 1f, 1f, 0.55f);
 
+    // Outlines as x, y pairs. Kept in arrays: a span over constants costs an allocation per use in unoptimised code.
+    private static readonly float[] GearAngles = [-14f, -8f, 0f, 8f, 14f, 19.67f, 25.33f];
+    private static readonly float[] GearRadii = [0.74f, 0.95f, 0.95f, 0.95f, 0.74f, 0.74f, 0.74f];
+    private static readonly float[] Keyhole = [-0.06f, -0.3f, 0.06f, -0.3f, 0.09f, -0.62f, -0.09f, -0.62f];
+    private static readonly float[] CheckPath = [-0.62f, 0.02f, -0.22f, -0.4f, 0.64f, 0.48f];
+    private static readonly float[] TriangleCorners = [0f, 0.78f, -0.86f, -0.7f, 0.86f, -0.7f];
+    private static readonly float[] Speaker = [-0.78f, -0.26f, -0.42f, -0.26f, 0.02f, -0.64f, 0.02f, 0.64f, -0.42f, 0.26f, -0.78f, 0.26f];
+    private static readonly float[] NoteStems = [-0.26f, -0.48f, -0.16f, -0.48f, -0.16f, 0.44f, 0.62f, 0.57f, 0.62f, -0.34f, 0.72f, -0.34f, 0.72f, 0.82f, -0.26f, 0.66f];
+    private static readonly float[] BuzzLeft = [-0.52f, 0.34f, -0.64f, 0.17f, -0.52f, 0f, -0.64f, -0.17f, -0.52f, -0.34f];
+    private static readonly float[] BuzzRight = [0.52f, 0.34f, 0.64f, 0.17f, 0.52f, 0f, 0.64f, -0.17f, 0.52f, -0.34f];
+    private static readonly float[] Roof = [-0.92f, 0f, 0.92f, 0f, 0f, 0.84f];
+    private static readonly float[] Walls = [-0.64f, -0.86f, -0.16f, -0.86f, -0.16f, -0.36f, 0.16f, -0.36f, 0.16f, -0.86f, 0.64f, -0.86f, 0.64f, 0.2f, -0.64f, 0.2f];
+    private static readonly float[] Chimney = [0.3f, 0.2f, 0.48f, 0.2f, 0.52f, 0.52f, 0.26f, 0.52f];
+    private static readonly float[] Cowcatcher = [0.7f, -0.42f, 0.92f, -0.42f, 0.7f, -0.16f];
+
     private readonly InterfacePainter p;
     private Vector2 centre;
     private float unit;
@@ -72,7 +87,7 @@ internal sealed class IconPainter
             case SpriteKind.Cross: Cross(0f, 0f, 0.62f, 0.14f, 45f, Red); break;
             case SpriteKind.Arrow: Arrow(); break;
             case SpriteKind.Plus: Cross(0f, 0f, 0.6f, 0.16f, 0f, White); break;
-            case SpriteKind.Minus: Line(0.32f, White, -0.6f, 0f, 0.6f, 0f); break;
+            case SpriteKind.Minus: Segment(0.32f, White, -0.6f, 0f, 0.6f, 0f); break;
             case SpriteKind.Triangle: Triangle(); break;
             case SpriteKind.Heart: Heart(); break;
             case SpriteKind.Info: Info(); break;
@@ -105,8 +120,16 @@ internal sealed class IconPainter
     private void Box(float x0, float y0, float x1, float y1, Color natural, float radius = 0f) =>
         p.RoundedRect(Hexline.Engine.Rect.MinMaxRect(centre.X + L(x0), centre.Y + L(y0), centre.X + L(x1), centre.Y + L(y1)), L(radius), C(natural));
 
+    private void Segment(float width, Color natural, float x0, float y0, float x1, float y1)
+    {
+        Span<Vector2> path = stackalloc Vector2[2];
+        path[0] = P(x0, y0);
+        path[1] = P(x1, y1);
+        p.Stroke(path, L(width), C(natural));
+    }
+
     /// <summary>A round-ended line through the points given as x, y pairs.</summary>
-    private void Line(float width, Color natural, params ReadOnlySpan<float> xy)
+    private void Line(float width, Color natural, ReadOnlySpan<float> xy)
     {
         Span<Vector2> path = stackalloc Vector2[xy.Length / 2];
         for (var i = 0; i < path.Length; i++)
@@ -228,8 +251,8 @@ internal sealed class IconPainter
     {
         const int teeth = 8;
         // Per tooth: the flank's foot, three points across the tip, the other foot and two along the gap.
-        ReadOnlySpan<float> angles = [-14f, -8f, 0f, 8f, 14f, 19.67f, 25.33f];
-        ReadOnlySpan<float> radii = [0.74f, 0.95f, 0.95f, 0.95f, 0.74f, 0.74f, 0.74f];
+        var angles = GearAngles;
+        var radii = GearRadii;
         Span<Vector2> outer = stackalloc Vector2[teeth * 7];
         Span<Vector2> hole = stackalloc Vector2[teeth * 7];
         for (var k = 0; k < teeth; k++)
@@ -249,17 +272,17 @@ internal sealed class IconPainter
         const float dx = 0.08f;
         const float outline = 0.07f;
         // Outlines of every part first, then the fills over them: only the outline of the whole remains.
-        Box(-0.4f + dx - outline, -0.92f - outline, 0.42f + dx + outline, -0.6f + outline, Ink, 0.08f + outline);
-        Box(-0.44f + dx - outline, -0.66f - outline, 0.46f + dx + outline, 0.12f + outline, Ink, 0.22f + outline);
-        Line(0.26f + 2f * outline, Ink, -0.5f + dx, -0.3f, -0.3f + dx, 0f);
-        Line(0.3f + 2f * outline, Ink, -0.14f + dx, 0f, -0.14f + dx, 0.72f);
-        Box(-0.4f + dx, -0.92f, 0.42f + dx, -0.6f, Hex(0xBFD7F5), 0.08f);
-        Box(-0.44f + dx, -0.66f, 0.46f + dx, 0.12f, White, 0.22f);
-        Line(0.26f, White, -0.5f + dx, -0.3f, -0.3f + dx, 0f);
-        Line(0.3f, White, -0.14f + dx, 0f, -0.14f + dx, 0.72f);
+        Box(-0.38f + dx - outline, -0.92f - outline, 0.4f + dx + outline, -0.58f + outline, Ink, 0.08f + outline);
+        Box(-0.42f + dx - outline, -0.64f - outline, 0.44f + dx + outline, 0.14f + outline, Ink, 0.24f + outline);
+        Segment(0.28f + 2f * outline, Ink, -0.5f + dx, -0.32f, -0.28f + dx, -0.02f);
+        Segment(0.34f + 2f * outline, Ink, -0.12f + dx, 0f, -0.12f + dx, 0.7f);
+        Box(-0.38f + dx, -0.92f, 0.4f + dx, -0.58f, Hex(0xBFD7F5), 0.08f);
+        Box(-0.42f + dx, -0.64f, 0.44f + dx, 0.14f, White, 0.24f);
+        Segment(0.28f, White, -0.5f + dx, -0.32f, -0.28f + dx, -0.02f);
+        Segment(0.34f, White, -0.12f + dx, 0f, -0.12f + dx, 0.7f);
         // The curled fingers.
-        Line(0.05f, Ink, 0.08f + dx, -0.1f, 0.36f + dx, -0.1f);
-        Line(0.05f, Ink, 0.08f + dx, -0.34f, 0.36f + dx, -0.34f);
+        Segment(0.05f, Ink, 0.1f + dx, -0.1f, 0.36f + dx, -0.1f);
+        Segment(0.05f, Ink, 0.1f + dx, -0.34f, 0.36f + dx, -0.34f);
     }
 
     private void Lock()
@@ -272,10 +295,10 @@ internal sealed class IconPainter
         Box(-0.62f, -0.88f, 0.62f, 0.12f, Hex(0xF5B731), 0.16f);
         Box(-0.62f, -0.88f, 0.62f, -0.42f, Hex(0xE8A21F), 0.16f);
         Disc(0f, -0.28f, 0.13f, Hex(0x7A4A12));
-        Shape(Hex(0x7A4A12), [-0.06f, -0.3f, 0.06f, -0.3f, 0.09f, -0.62f, -0.09f, -0.62f]);
+        Shape(Hex(0x7A4A12), Keyhole);
     }
 
-    private void Check() => Line(0.28f, Green, -0.62f, 0.02f, -0.22f, -0.4f, 0.64f, 0.48f);
+    private void Check() => Line(0.28f, Green, CheckPath);
 
     private void Arrow()
     {
@@ -290,7 +313,7 @@ internal sealed class IconPainter
         p.Polygon(outline[..(5 + n)], C(White));
     }
 
-    private void Triangle() => RoundedShape(White, 0.14f, [0f, 0.78f, -0.86f, -0.7f, 0.86f, -0.7f]);
+    private void Triangle() => RoundedShape(White, 0.14f, TriangleCorners);
 
     private void Heart()
     {
@@ -311,13 +334,13 @@ internal sealed class IconPainter
     {
         p.Ring(P(0f, 0f), L(0.92f), L(0.92f), L(0.13f), C(White));
         Disc(0f, 0.38f, 0.12f, White);
-        Line(0.22f, White, 0f, -0.48f, 0f, 0.06f);
+        Segment(0.22f, White, 0f, -0.48f, 0f, 0.06f);
     }
 
     private void Sound(bool withWaves)
     {
         const float dx = 0.03f;
-        Shape(White, [-0.78f, -0.26f, -0.42f, -0.26f, 0.02f, -0.64f, 0.02f, 0.64f, -0.42f, 0.26f, -0.78f, 0.26f], dx);
+        Shape(White, Speaker, dx);
         if (withWaves)
         {
             Arc(0.02f + dx, 0f, 0.36f, 0.12f, -48f, 96f, White);
@@ -331,7 +354,7 @@ internal sealed class IconPainter
 
     private void Music()
     {
-        Shape(White, [-0.26f, -0.48f, -0.16f, -0.48f, -0.16f, 0.44f, 0.62f, 0.57f, 0.62f, -0.34f, 0.72f, -0.34f, 0.72f, 0.82f, -0.26f, 0.66f]);
+        Shape(White, NoteStems);
         TurnedEllipse(-0.42f, -0.52f, 0.26f, 0.19f, 20f, White);
         TurnedEllipse(0.46f, -0.38f, 0.26f, 0.19f, 20f, White);
     }
@@ -346,15 +369,15 @@ internal sealed class IconPainter
         InterfacePainter.RoundedRectOutline(inner, body.Expand(-L(0.1f)), L(0.05f), k);
         p.Band(outer[..n], inner[..n], C(White));
         Box(-0.1f, -0.5f, 0.1f, -0.44f, White, 0.03f);
-        Line(0.08f, White, -0.52f, 0.34f, -0.64f, 0.17f, -0.52f, 0f, -0.64f, -0.17f, -0.52f, -0.34f);
-        Line(0.08f, White, 0.52f, 0.34f, 0.64f, 0.17f, 0.52f, 0f, 0.64f, -0.17f, 0.52f, -0.34f);
+        Line(0.08f, White, BuzzLeft);
+        Line(0.08f, White, BuzzRight);
     }
 
     private void Home()
     {
         Box(0.4f, 0.3f, 0.6f, 0.78f, White, 0.03f);
-        RoundedShape(White, 0.08f, [-0.92f, 0f, 0.92f, 0f, 0f, 0.84f]);
-        Shape(White, [-0.64f, -0.86f, -0.16f, -0.86f, -0.16f, -0.36f, 0.16f, -0.36f, 0.16f, -0.86f, 0.64f, -0.86f, 0.64f, 0.2f, -0.64f, 0.2f]);
+        RoundedShape(White, 0.08f, Roof);
+        Shape(White, Walls);
     }
 
     private void Trophy()
@@ -372,7 +395,7 @@ internal sealed class IconPainter
             bowl[2 + i] = P(q.X, 0.42f + q.Y * (0.56f / 0.58f));
         }
         p.Polygon(bowl[..(n + 2)], C(Gold));
-        Line(0.1f, GoldLight, -0.34f, 0.72f, -0.34f, 0.42f);
+        Segment(0.1f, GoldLight, -0.34f, 0.72f, -0.34f, 0.42f);
         Box(-0.09f, -0.32f, 0.09f, -0.1f, GoldDark);
         Box(-0.3f, -0.52f, 0.3f, -0.3f, GoldDark, 0.04f);
         Box(-0.46f, -0.9f, 0.46f, -0.5f, Hex(0x8A5A2B), 0.08f);
@@ -399,9 +422,9 @@ internal sealed class IconPainter
         Box(-0.86f, -0.3f, -0.2f, 0.62f, body, 0.06f);
         Box(-0.94f, 0.56f, -0.12f, 0.7f, Hex(0xA8322A), 0.05f);
         Box(-0.72f, 0.2f, -0.36f, 0.48f, Hex(0xBFE4FF), 0.05f);
-        Shape(dark, [0.3f, 0.2f, 0.48f, 0.2f, 0.52f, 0.52f, 0.26f, 0.52f]);
+        Shape(dark, Chimney);
         Box(-0.9f, -0.42f, 0.78f, -0.26f, dark);
-        Shape(dark, [0.7f, -0.42f, 0.92f, -0.42f, 0.7f, -0.16f]);
+        Shape(dark, Cowcatcher);
         Wheel(-0.58f, -0.56f, 0.2f);
         Wheel(-0.08f, -0.56f, 0.2f);
         Wheel(0.42f, -0.6f, 0.16f);

@@ -160,14 +160,7 @@ internal sealed class InterfaceDrawer
     {
         // The hole is placed on screen, not in the element's space: cutouts are drawn unturned.
         painter.ResetTransform();
-        if (item.HasHole)
-        {
-            painter.Cutout(item.Rect, item.HoleRect, item.CornerRadius, item.Color);
-        }
-        else
-        {
-            painter.Rect(item.Rect, item.Color);
-        }
+        painter.Cutout(item.Rect, item.HasHole ? item.HoleRect : default, item.CornerRadius, item.Color);
     }
 
     private static Rect Unmirrored(Rect r, Vector2 centre, bool flipX, bool flipY)

@@ -322,8 +322,9 @@ internal sealed class InterfacePainter
     }
 
     /// <summary>
-    /// Covers <paramref name="area"/> except a hole with rounded corners, which may reach beyond the area. Only the
-    /// hole's edge fades; the area's edges are cut sharp, so neighbouring cutouts meet without a seam.
+    /// Covers <paramref name="area"/> except a hole with rounded corners, which may reach beyond the area (an empty
+    /// hole leaves the whole area covered). Only the hole's edge fades; the area's edges are cut sharp, so that a
+    /// screen-wide dimmer reaches the screen's edges in full and neighbouring cutouts meet without a seam.
     /// </summary>
     public void Cutout(Rect area, Rect hole, float radius, Color color)
     {
@@ -331,13 +332,14 @@ internal sealed class InterfacePainter
         {
             return;
         }
-        if (hole.width <= 0f || hole.height <= 0f || !hole.Overlaps(area))
-        {
-            Rect(area, color);
-            return;
-        }
         var depth = ClipDepth;
         ClipToRect(area);
+        if (hole.width <= 0f || hole.height <= 0f || !hole.Overlaps(area))
+        {
+            Rect(area.Expand(Feather), color);
+            RestoreClip(depth);
+            return;
+        }
         // A frame round both rects, so the hole lies well inside it; what passes the area is clipped away.
         var frame = Union(area, hole).Expand(2f * Feather);
         Span<Vector2> holeLoop = stackalloc Vector2[MaxOutline];
