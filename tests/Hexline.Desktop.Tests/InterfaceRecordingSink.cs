@@ -4,7 +4,8 @@ using Hexline.Engine;
 
 namespace Hexline.Desktop.Tests;
 
-/// <summary>Keeps every interface triangle with the scissor in force, and says how much of a point they cover.</summary>
+/// <summary>Keeps every interface triangle (a quad as its two) with the scissor in force, and says how much of a
+/// point they cover.</summary>
 internal sealed class InterfaceRecordingSink : InterfaceSink
 {
     public readonly record struct Piece(InterfaceVertex A, InterfaceVertex B, InterfaceVertex C, uint Texture, InterfaceScissor Scissor)
@@ -32,6 +33,12 @@ internal sealed class InterfaceRecordingSink : InterfaceSink
 
     public override void Triangle(in InterfaceVertex a, in InterfaceVertex b, in InterfaceVertex c, uint texture) =>
         Pieces.Add(new Piece(a, b, c, texture, scissor));
+
+    public override void Quad(in InterfaceVertex a, in InterfaceVertex b, in InterfaceVertex c, in InterfaceVertex d, uint texture)
+    {
+        Triangle(a, b, c, texture);
+        Triangle(a, c, d, texture);
+    }
 
     public override void SetScissor(in InterfaceScissor next)
     {

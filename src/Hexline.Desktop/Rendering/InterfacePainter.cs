@@ -143,6 +143,35 @@ internal sealed class InterfacePainter
         }
     }
 
+    /// <summary>The triangles (a, b, c) and (a, c, d) in own space, sent as one quad unless a clip cuts them.</summary>
+    public void Quad(in InterfaceVertex a, in InterfaceVertex b, in InterfaceVertex c, in InterfaceVertex d, uint texture = 0)
+    {
+        for (var k = 0; k < planeCount; k++)
+        {
+            var p = planes[k];
+            if (Distance(p, a.Position) < 0f || Distance(p, b.Position) < 0f || Distance(p, c.Position) < 0f || Distance(p, d.Position) < 0f)
+            {
+                Triangle(a, b, c, texture);
+                Triangle(a, c, d, texture);
+                return;
+            }
+        }
+        if (!transformed)
+        {
+            sink!.Quad(a, b, c, d, texture);
+            return;
+        }
+        var ta = a;
+        var tb = b;
+        var tc = c;
+        var td = d;
+        ta.Position = Vector2.Transform(a.Position, transform);
+        tb.Position = Vector2.Transform(b.Position, transform);
+        tc.Position = Vector2.Transform(c.Position, transform);
+        td.Position = Vector2.Transform(d.Position, transform);
+        sink!.Quad(ta, tb, tc, td, texture);
+    }
+
     /// <summary>A textured quad (a glyph): <paramref name="uvTopLeft"/> maps to the rect's top left corner.</summary>
     public void Quad(Rect r, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color, uint texture)
     {
@@ -150,8 +179,7 @@ internal sealed class InterfacePainter
         var br = new InterfaceVertex(new Vector2(r.xMax, r.yMin), color, uvBottomRight);
         var tr = new InterfaceVertex(new Vector2(r.xMax, r.yMax), color, new Vector2(uvBottomRight.X, uvTopLeft.Y));
         var tl = new InterfaceVertex(new Vector2(r.xMin, r.yMax), color, uvTopLeft);
-        Triangle(bl, br, tr, texture);
-        Triangle(bl, tr, tl, texture);
+        Quad(bl, br, tr, tl, texture);
     }
 
     public void Rect(Rect r, Color color) => RoundedRect(r, 0f, color);
@@ -222,8 +250,14 @@ internal sealed class InterfacePainter
         }
         if (IsConvex(n, sign))
         {
+            // A fan from the first corner, two of its triangles to a quad (a convex outline keeps each quad convex).
             var first = Inset(0, color);
-            for (var i = 1; i + 1 < n; i++)
+            var i = 1;
+            for (; i + 2 < n; i += 2)
+            {
+                Quad(first, Inset(i, color), Inset(i + 1, color), Inset(i + 2, color));
+            }
+            if (i + 1 < n)
             {
                 Triangle(first, Inset(i, color), Inset(i + 1, color));
             }
@@ -267,8 +301,7 @@ internal sealed class InterfacePainter
             var o1 = new InterfaceVertex(points[j] - miters[j] * HalfFeather, color);
             var i0 = new InterfaceVertex(loop[i] + loopMiters[i] * HalfFeather, color);
             var i1 = new InterfaceVertex(loop[j] + loopMiters[j] * HalfFeather, color);
-            Triangle(o0, o1, i1);
-            Triangle(o0, i1, i0);
+            Quad(o0, o1, i1, i0);
         }
         Fringe(points, miters, n, -HalfFeather, color);
         // The inner loop's solid side is away from the hole.
@@ -478,8 +511,7 @@ internal sealed class InterfacePainter
             var s1 = new InterfaceVertex(loopPoints[j] + loopMiters[j] * solidSide, color);
             var c0 = new InterfaceVertex(loopPoints[i] - loopMiters[i] * solidSide, clear);
             var c1 = new InterfaceVertex(loopPoints[j] - loopMiters[j] * solidSide, clear);
-            Triangle(s0, c0, c1);
-            Triangle(s0, c1, s1);
+            Quad(s0, c0, c1, s1);
         }
     }
 

@@ -1,18 +1,21 @@
 using Raylib_cs;
+using Color = Hexline.Engine.Color;
 
 namespace Hexline.Desktop.Rendering;
 
 /// <summary>
-/// Hands interface triangles to raylib's batch. Triangles of one texture are gathered here and sent in one run
-/// (a colour, a texture coordinate and a corner each), flipped to raylib's top-left origin; a new texture or
-/// scissor sends what is gathered first. Every triangle goes as a quad whose last corner repeats: raylib gives a
-/// draw that changes mode its default texture, so staying in quad mode (as raylib's own textured shapes do) keeps
-/// the texture set before it. Scissor boxes go to OpenGL as they are (its origin is the lower left too).
+/// Hands interface triangles to raylib's batch. Corners of one texture are gathered here and sent in one run,
+/// flipped to raylib's top-left origin; a new texture or scissor sends what is gathered first. Everything goes in
+/// quad mode (a triangle repeats its last corner): raylib gives a draw that changes mode its default texture, so
+/// staying in one mode, as raylib's own textured shapes do, keeps the texture set before it. A corner costs raylib a
+/// native call for each attribute, so the colour is sent only when it changes and untextured runs send no texture
+/// coordinates (the default texture is one white texel). Scissor boxes go to OpenGL as they are (its origin is the
+/// lower left too).
 /// </summary>
 internal sealed class InterfaceRlglSink : InterfaceSink
 {
-    /// <summary>Corners sent in one run; far below raylib's batch size, so a run never has to be split by it.</summary>
-    private const int RunCapacity = 3 * 1024;
+    /// <summary>Corners sent in one run (four a quad); far below raylib's batch size, so a run never has to be split by it.</summary>
+    private const int RunCapacity = 4 * 1024;
 
     private readonly InterfaceVertex[] run = new InterfaceVertex[RunCapacity];
     private int count;
@@ -38,9 +41,11 @@ internal sealed class InterfaceRlglSink : InterfaceSink
         Send();
     }
 
-    public override void Triangle(in InterfaceVertex a, in InterfaceVertex b, in InterfaceVertex c, uint texture)
+    public override void Triangle(in InterfaceVertex a, in InterfaceVertex b, in InterfaceVertex c, uint texture) => Quad(a, b, c, c, texture);
+
+    public override void Quad(in InterfaceVertex a, in InterfaceVertex b, in InterfaceVertex c, in InterfaceVertex d, uint texture)
     {
-        if (texture != runTexture || count + 3 > RunCapacity)
+        if (texture != runTexture || count + 4 > RunCapacity)
         {
             Send();
             runTexture = texture;
@@ -48,7 +53,8 @@ internal sealed class InterfaceRlglSink : InterfaceSink
         run[count] = a;
         run[count + 1] = b;
         run[count + 2] = c;
-        count += 3;
+        run[count + 3] = d;
+        count += 4;
     }
 
     public override void SetScissor(in InterfaceScissor next)
@@ -78,24 +84,30 @@ internal sealed class InterfaceRlglSink : InterfaceSink
             return;
         }
         // Raylib draws what it holds when these corners would not fit, and then starts on the default texture.
-        Rlgl.CheckRenderBatchLimit(count / 3 * 4);
+        Rlgl.CheckRenderBatchLimit(count);
         Rlgl.SetTexture(runTexture == 0 ? defaultTexture : runTexture);
         Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i < count; i += 3)
+        var textured = runTexture != 0;
+        var color = run[0].Color;
+        SendColor(color);
+        for (var i = 0; i < count; i++)
         {
-            Corner(run[i]);
-            Corner(run[i + 1]);
-            Corner(run[i + 2]);
-            Corner(run[i + 2]);
+            ref readonly var v = ref run[i];
+            if (v.Color != color)
+            {
+                color = v.Color;
+                SendColor(color);
+            }
+            if (textured)
+            {
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            }
+            Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
         }
         Rlgl.End();
         count = 0;
     }
 
-    private void Corner(in InterfaceVertex v)
-    {
-        Rlgl.Color4ub(ColorBytes.ToByte(v.Color.r), ColorBytes.ToByte(v.Color.g), ColorBytes.ToByte(v.Color.b), ColorBytes.ToByte(v.Color.a));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
-    }
+    private static void SendColor(Color c) =>
+        Rlgl.Color4ub(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));
 }
