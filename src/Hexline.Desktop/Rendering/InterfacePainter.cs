@@ -156,20 +156,14 @@ internal sealed class InterfacePainter
                 return;
             }
         }
-        if (!transformed)
+        if (transformed)
+        {
+            sink!.Quad(Moved(a), Moved(b), Moved(c), Moved(d), texture);
+        }
+        else
         {
             sink!.Quad(a, b, c, d, texture);
-            return;
         }
-        var ta = a;
-        var tb = b;
-        var tc = c;
-        var td = d;
-        ta.Position = Vector2.Transform(a.Position, transform);
-        tb.Position = Vector2.Transform(b.Position, transform);
-        tc.Position = Vector2.Transform(c.Position, transform);
-        td.Position = Vector2.Transform(d.Position, transform);
-        sink!.Quad(ta, tb, tc, td, texture);
     }
 
     /// <summary>A textured quad (a glyph): <paramref name="uvTopLeft"/> maps to the rect's top left corner.</summary>
@@ -483,18 +477,22 @@ internal sealed class InterfacePainter
 
     private void Emit(in InterfaceVertex a, in InterfaceVertex b, in InterfaceVertex c, uint texture)
     {
-        if (!transformed)
+        if (transformed)
+        {
+            sink!.Triangle(Moved(a), Moved(b), Moved(c), texture);
+        }
+        else
         {
             sink!.Triangle(a, b, c, texture);
-            return;
         }
-        var ta = a;
-        var tb = b;
-        var tc = c;
-        ta.Position = Vector2.Transform(a.Position, transform);
-        tb.Position = Vector2.Transform(b.Position, transform);
-        tc.Position = Vector2.Transform(c.Position, transform);
-        sink!.Triangle(ta, tb, tc, texture);
+    }
+
+    /// <summary>The corner moved from own space to the screen.</summary>
+    private InterfaceVertex Moved(in InterfaceVertex v)
+    {
+        var moved = v;
+        moved.Position = Vector2.Transform(v.Position, transform);
+        return moved;
     }
 
     private InterfaceVertex Inset(int i, Color color) => new(points[i] - miters[i] * HalfFeather, color);
