@@ -54,7 +54,9 @@ internal sealed class DesktopApp
         var renderer = new FrameRenderer();
         renderer.Passes.Add(new BackdropPass());
         renderer.Passes.Add(new WorldPass());
-        // Interface drawing is added here, after the world, so that it lies on top of it.
+        // The interface lies on top of the world, and its layout measures with the faces it is drawn with.
+        renderer.Passes.Add(new InterfaceRenderer());
+        host.Interface.TextMeasurer = new InterfaceTextMeasurer(fonts.RegularFace, fonts.BoldFace);
         try
         {
             return Loop(host, log, pointer, fonts, renderer);

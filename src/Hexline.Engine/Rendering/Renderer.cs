@@ -78,7 +78,8 @@ public sealed class ShapeRenderer : Renderer
         {
             var m = transform.LocalToWorldMatrix;
             var c = Vector3.Transform(offset, m);
-            var h = size * 0.5f;
+            // A sphere is size.x across on every axis, whatever size.y and size.z say.
+            var h = shape == ShapeKind.Sphere ? new Vector3(size.X * 0.5f) : size * 0.5f;
             // extents of the transformed box: sum of |axis| contributions
             var ex = MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z;
             var ey = MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z;
