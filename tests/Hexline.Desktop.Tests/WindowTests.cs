@@ -10,13 +10,14 @@ public class WindowTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
 
     [XFact]
-    public unsafe void A_screenshot_has_the_window_size_and_shows_the_backdrop_lighter_at_the_top()
+    public unsafe void A_screenshot_of_the_running_level_has_the_window_size_and_the_backdrop_lighter_at_the_top()
     {
         using var temp = new TempFolder();
         var shot = temp["shots/frame.png"];
 
         var (code, errors, _) = DesktopProcess.Run(
-            ["--frames", "5", "--screenshot", shot, "--data-dir", temp["data"], "--width", "270", "--height", "480"], Timeout);
+            // by frame 150 the load screen has faded and the level is in play
+            ["--frames", "150", "--screenshot", shot, "--data-dir", temp["data"], "--width", "270", "--height", "480"], Timeout);
 
         Assert.True(code == 0, $"exit code {code}; log:\n{string.Join('\n', errors)}");
         Assert.True(File.Exists(shot), "no screenshot was written");

@@ -72,14 +72,22 @@ public sealed class ShapeRenderer : Renderer
     /// <summary>Side count of cylinders and cones.</summary>
     public int sides = 12;
 
+    /// <summary>The size the shape is drawn at: a sphere is size.x across on every axis; prisms, cylinders,
+    /// cones and discs are size.x across both horizontal axes; a box is its size.</summary>
+    public Vector3 DrawnSize => shape switch
+    {
+        ShapeKind.Sphere => new Vector3(size.X),
+        ShapeKind.Box => size,
+        _ => new Vector3(size.X, size.Y, size.X),
+    };
+
     public override Bounds bounds
     {
         get
         {
             var m = transform.LocalToWorldMatrix;
             var c = Vector3.Transform(offset, m);
-            // A sphere is size.x across on every axis, whatever size.y and size.z say.
-            var h = shape == ShapeKind.Sphere ? new Vector3(size.X * 0.5f) : size * 0.5f;
+            var h = DrawnSize * 0.5f;
             // extents of the transformed box: sum of |axis| contributions
             var ex = MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z;
             var ey = MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z;
