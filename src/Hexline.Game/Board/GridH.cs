@@ -16,9 +16,6 @@ public sealed class GridH : Component
     /// <summary>√3 / 2; used in single precision.</summary>
     public const double SQRT_3_2 = 0.8660254037844386;
 
-    /// <summary>The expansion store of boards that are given none: the player record.</summary>
-    public static IExpansionStore DefaultExpansionStore { get; set; } = new PlayerRecordExpansionStore();
-
     public ListM<Tile> ALL_TILE = new();
     public ListM<Tile> ActiveTileInScene = new();
     public List<TileExpansion> TileExpansions = new();
@@ -33,7 +30,7 @@ public sealed class GridH : Component
     /// <summary>The number of open expansions, which is also the index of the next one.</summary>
     public int indexNewExpansion;
 
-    /// <summary>Where the expansion count is kept; <see cref="DefaultExpansionStore"/> when unset.</summary>
+    /// <summary>Where the expansion count is kept; the player record when unset.</summary>
     public IExpansionStore? expansionStore;
 
     public Dictionary<CubeIndex, Tile> grid = new();
@@ -52,7 +49,7 @@ public sealed class GridH : Component
     /// <summary>The six neighbour steps; a rising index turns counter-clockwise seen from above.</summary>
     public static ReadOnlySpan<CubeIndex> directions => HexRing.Directions;
 
-    public IExpansionStore ExpansionStore => expansionStore ?? DefaultExpansionStore;
+    public IExpansionStore ExpansionStore => expansionStore ??= new PlayerRecordExpansionStore();
 
     public List<Tile> AllTILES => ALL_TILE.List;
     public List<Tile> ActiveTileWithoutBorder => activeTileWithoutBorder;

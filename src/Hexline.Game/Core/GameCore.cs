@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Hexline.Engine;
-using Hexline.Game.Board;
 using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Interface;
@@ -313,10 +312,6 @@ public sealed class GameCore : Component, IGameFlow
             Log.Error($"Level template '{item.name}' has no level on its root. The game stays on the start screen.");
             return false;
         }
-        if (level.mapSetting?.grid is { } grid)
-        {
-            grid.expansionStore ??= new SavedExpansions(data);
-        }
         Level = level;
         level.Initialize();
         return true;
@@ -351,23 +346,6 @@ public sealed class GameCore : Component, IGameFlow
 
     private static GameData RequireData() =>
         GameData.Instance ?? throw new InvalidOperationException("The game scene has no GameData.");
-
-    /// <summary>The board's expansion count kept in the player record.</summary>
-    private sealed class SavedExpansions : IExpansionStore
-    {
-        private readonly GameData data;
-
-        public SavedExpansions(GameData data)
-        {
-            this.data = data;
-        }
-
-        public int ExpansionTilesCount
-        {
-            get => data.ExpansionTilesCount;
-            set => data.ExpansionTilesCount = value;
-        }
-    }
 
     public void AddMoneyListener(Action listener) => OnMoneyModify.AddEvent(listener);
 
