@@ -113,13 +113,9 @@ public sealed class RailObject : InteractionObject
 
         // The new tiles flip open one after another; the rail waits for the flips beyond the two ends.
         var flipWait = (int)(points[0].AnimationDuration * 1000f * (tileCount - 2));
-        if (flipWait > 0)
+        if (flipWait > 0 && !await Wait(flipWait))
         {
-            await EngineTask.Delay(flipWait);
-            if (!this.IsAlive())
-            {
-                return;
-            }
+            return;
         }
 
         var first = reconnectedTiles[0];
@@ -155,8 +151,7 @@ public sealed class RailObject : InteractionObject
                 var t = piece.transform;
                 t.LocalPosition = _startPositionY * Vector3.UnitY;
                 t.TweenLocalPosition(Vector3.Zero, _animationDuration).SetEase(Ease.Linear);
-                await EngineTask.Delay(wait);
-                if (!this.IsAlive())
+                if (!await Wait(wait))
                 {
                     return;
                 }
@@ -164,21 +159,13 @@ public sealed class RailObject : InteractionObject
             mainMesh.enabled = true;
         }
 
-        while (isStartedOnOldRails && train.IsAlive() && train.IsTrainOnHidingRails(oldStart, oldEnd))
+        if (isStartedOnOldRails && !await WaitWhile(() => train.IsAlive() && train.IsTrainOnHidingRails(oldStart, oldEnd)))
         {
-            await EngineTask.NextFrame();
-            if (!this.IsAlive())
-            {
-                return;
-            }
+            return;
         }
-        while (train.IsAlive() && train.IsLastWagonOnHidingRails(oldStart, oldEnd))
+        if (!await WaitWhile(() => train.IsAlive() && train.IsLastWagonOnHidingRails(oldStart, oldEnd)))
         {
-            await EngineTask.NextFrame();
-            if (!this.IsAlive())
-            {
-                return;
-            }
+            return;
         }
         GameObject.Destroy(newSpline.gameObject);
     }
@@ -198,21 +185,10 @@ public sealed class RailObject : InteractionObject
         {
             mainSplineMeshRenderer.enabled = false;
         }
-        while (train.IsAlive() && train.IsTrainOnHidingRails(oldStartPercent, oldEndPercent))
+        if (!await WaitWhile(() => train.IsAlive() && train.IsTrainOnHidingRails(oldStartPercent, oldEndPercent)) ||
+            !await WaitWhile(() => train.IsAlive() && train.IsLastWagonOnHidingRails(oldStartPercent, oldEndPercent)))
         {
-            await EngineTask.NextFrame();
-            if (!this.IsAlive())
-            {
-                return;
-            }
-        }
-        while (train.IsAlive() && train.IsLastWagonOnHidingRails(oldStartPercent, oldEndPercent))
-        {
-            await EngineTask.NextFrame();
-            if (!this.IsAlive())
-            {
-                return;
-            }
+            return;
         }
 
         // The old loop as it stands, turned to start next to the start junction: its old stretch is then 0 to e'.
@@ -262,8 +238,7 @@ public sealed class RailObject : InteractionObject
                 _ps.transform.Position = newSpline.EvaluatePosition(cut);
                 _ps.Play();
             }
-            await EngineTask.Delay(wait);
-            if (!this.IsAlive())
+            if (!await Wait(wait))
             {
                 return;
             }
@@ -281,6 +256,27 @@ public sealed class RailObject : InteractionObject
                 tile.isOccupied = true;
             }
         }
+    }
+
+    /// <summary>Waits <paramref name="milliseconds"/> of game time; false when the rail went meanwhile.</summary>
+    private async Task<bool> Wait(int milliseconds)
+    {
+        await EngineTask.Delay(milliseconds);
+        return this.IsAlive();
+    }
+
+    /// <summary>Waits frame by frame while <paramref name="condition"/> holds; false when the rail went meanwhile.</summary>
+    private async Task<bool> WaitWhile(Func<bool> condition)
+    {
+        while (condition())
+        {
+            await EngineTask.NextFrame();
+            if (!this.IsAlive())
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private List<Tile> ReconnectedTiles() => Level.Of(this)?.mapSetting?.grid?.ReconnectedTiles() ?? [];

@@ -14,6 +14,10 @@ public sealed class TrainTests : IDisposable
 
     private double Distance(double fromPercent, double toPercent) => t.Path.CalculateLength(fromPercent, toPercent);
 
+    /// <summary>World distance from one percent to another in the direction of travel (+1 forward, -1 backward).</summary>
+    private double Along(double fromPercent, double toPercent, int sign) =>
+        sign > 0 ? Distance(fromPercent, toPercent) : Distance(toPercent, fromPercent);
+
     [Fact]
     public void The_level_starts_the_train_moving_at_its_start_point_with_the_locomotive_and_the_default_wagon_coupled_behind()
     {
@@ -165,7 +169,7 @@ public sealed class TrainTests : IDisposable
         train.SetState(StateTrain.Braking);
         train.SetTargetSpeed(35f);
         var target = t.Path.NormalizePercent(t.Path.Project(station.transform.Position).Percent + sign * train.stopOffset);
-        var toGo = sign > 0 ? Distance(start, target) : Distance(target, start);
+        var toGo = Along(start, target, sign);
 
         var frames = 0;
         while (train.StateTrain == StateTrain.Braking && frames++ < 600)
@@ -177,7 +181,7 @@ public sealed class TrainTests : IDisposable
         // It stops on the frame it finds itself within 0.3 of the stop point, having run every frame before.
         Assert.Equal(StateTrain.Loading, train.StateTrain);
         Assert.InRange((frames - 1) * step, toGo - 0.31f, toGo + step);
-        var left = sign > 0 ? Distance(t.Follower.percent, target) : Distance(target, t.Follower.percent);
+        var left = Along(t.Follower.percent, target, sign);
         Assert.True(left < 0.31f || left > t.Path.Length - step, $"{left} from the stop point");
     }
 

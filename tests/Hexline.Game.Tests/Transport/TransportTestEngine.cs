@@ -122,6 +122,14 @@ internal sealed class TransportTestEngine : IDisposable
         return riders;
     }
 
+    /// <summary>Fresh riders on the wagon's seats: every seat, or the first <paramref name="count"/>.</summary>
+    public List<UnitController> Fill(WagonBackObject wagon, int? count = null)
+    {
+        var riders = Riders(count ?? SeatCount(wagon));
+        Seat(wagon, riders);
+        return riders;
+    }
+
     /// <summary>Seats the riders in the wagon, in order, on its seat points.</summary>
     public static void Seat(WagonBackObject wagon, IEnumerable<UnitController> riders)
     {

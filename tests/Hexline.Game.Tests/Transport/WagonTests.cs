@@ -58,8 +58,7 @@ public sealed class WagonTests : IDisposable
     public void A_train_with_only_the_default_wagon_moves_its_riders_into_a_new_wagon_within_the_same_call()
     {
         var plain = Train.defaultWagon!;
-        var riders = t.Riders(TransportTestEngine.SeatCount(plain));
-        TransportTestEngine.Seat(plain, riders);
+        var riders = t.Fill(plain);
         Assert.True(plain.IsSeatsFull());
 
         t.TrainSetting.AddWagonTrain(LevelType.Level_1);
@@ -76,8 +75,7 @@ public sealed class WagonTests : IDisposable
     {
         t.TrainSetting.AddWagonTrain(LevelType.Level_2);
         var wagon = Train.BackWagons[0];
-        var riders = t.Riders(TransportTestEngine.SeatCount(wagon));
-        TransportTestEngine.Seat(wagon, riders);
+        var riders = t.Fill(wagon);
 
         t.TrainSetting.RemoveWagonTrain(LevelType.Level_2);
 
@@ -95,10 +93,8 @@ public sealed class WagonTests : IDisposable
         t.TrainSetting.AddWagonTrain(LevelType.Level_1);
         t.TrainSetting.AddWagonTrain(LevelType.Level_3);
         var (small, large) = (Train.BackWagons[0], Train.BackWagons[1]);
-        var leaving = t.Riders(TransportTestEngine.SeatCount(small));
-        var staying = t.Riders(TransportTestEngine.SeatCount(large) - leaving.Count);
-        TransportTestEngine.Seat(small, leaving);
-        TransportTestEngine.Seat(large, staying);
+        var leaving = t.Fill(small);
+        var staying = t.Fill(large, TransportTestEngine.SeatCount(large) - leaving.Count);
 
         t.TrainSetting.RemoveWagonTrain(LevelType.Level_1);
 
@@ -113,8 +109,7 @@ public sealed class WagonTests : IDisposable
     {
         t.TrainSetting.AddWagonTrain(LevelType.Level_1);
         var wagon = Train.BackWagons[0];
-        var riders = t.Riders(TransportTestEngine.SeatCount(wagon));
-        TransportTestEngine.Seat(wagon, riders);
+        var riders = t.Fill(wagon);
         var oldSeats = wagon.CurrentSeats!;
 
         t.TrainSetting.UpgradeWagonTrain(LevelType.Level_1);
