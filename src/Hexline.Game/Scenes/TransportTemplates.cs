@@ -39,10 +39,10 @@ public static class TransportTemplates
     private static readonly (Color Body, float Length, int Columns, int Rows)[] PassengerLevels =
     [
         (new Color(0.2f, 0.55f, 0.85f, 1f), 10f, 2, 3),
-        (new Color(0.22f, 0.68f, 0.45f, 1f), 11.5f, 2, 4),
-        (new Color(0.95f, 0.62f, 0.18f, 1f), 13f, 2, 5),
-        (new Color(0.58f, 0.36f, 0.8f, 1f), 14.5f, 3, 5),
-        (new Color(0.85f, 0.2f, 0.45f, 1f), 16f, 3, 6),
+        (new Color(0.22f, 0.68f, 0.45f, 1f), 11f, 2, 4),
+        (new Color(0.95f, 0.62f, 0.18f, 1f), 12f, 2, 5),
+        (new Color(0.58f, 0.36f, 0.8f, 1f), 13.5f, 3, 5),
+        (new Color(0.85f, 0.2f, 0.45f, 1f), 15f, 3, 6),
     ];
 
     private const float DefaultLength = 9f;
