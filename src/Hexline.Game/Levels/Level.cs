@@ -4,6 +4,7 @@ using Hexline.Game.Board;
 using Hexline.Game.Content;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
+using Hexline.Game.Transport;
 
 namespace Hexline.Game.Levels;
 
@@ -13,7 +14,13 @@ namespace Hexline.Game.Levels;
 /// </summary>
 public sealed class Level : Component
 {
+    /// <summary>The passenger manager; it prepares itself when created, so the level does not initialise it.</summary>
+    public UnitSetting? unitManager;
+
     public MapSetting? mapSetting;
+    public RailSetting? railSetting;
+    public StationSetting? stationSetting;
+    public TrainSetting? trainSetting;
 
     /// <summary>The authored content this level was built from: stations, start structures and the train's start
     /// for the managers that read them.</summary>
@@ -34,14 +41,26 @@ public sealed class Level : Component
     /// <summary>Touched-object types whose gestures are refused.</summary>
     public HashSet<Type> blockedTypes = new();
 
+    /// <summary>The level a component belongs to: the one above it in the scene, else the game's current level.</summary>
+    public static Level? Of(Component component)
+    {
+        var own = component.GetComponentInParent<Level>();
+        return own.IsAlive() ? own : GameCore.Instance?.Level;
+    }
+
     /// <summary>
-    /// Initialises the managers. The full order, as the managers arrive: rail manager; the level listens to its
-    /// completed-rails event; board; stations; train; uniques; buildings; upgrades; checkpoints; the touch actions;
-    /// the camera fit to every tile. Today: the board, the touch actions, the camera fit.
+    /// Initialises the managers in their fixed order: the rail first (the board lays it along its ring), then the
+    /// level listens to the rail's completion of an extension; the board; the stations, which stand on the rail;
+    /// the train, which starts among them; the touch actions; the camera fit to every tile. Uniques, buildings,
+    /// upgrades and checkpoints take their places after the train as they arrive.
     /// </summary>
     public void Initialize()
     {
+        railSetting?.InitializeSetting();
+        railSetting?.OnCompleteBuildingRails.AddEvent(OnCompleteBuildRails);
         mapSetting?.InitializeSetting();
+        stationSetting?.InitializeSetting();
+        trainSetting?.InitializeSetting();
         RegisterActions();
         ActivateGroupCamera(true);
     }
@@ -69,19 +88,41 @@ public sealed class Level : Component
         }
     }
 
-    /// <summary>Stops the level's managers at a win (trains, stations, buildings, as they arrive).</summary>
+    /// <summary>Stops the level's managers at a win: the trains, then the stations (buildings follow as they arrive).</summary>
     public void StopSettings()
     {
+        trainSetting?.DeactiveTrains();
+        stationSetting?.StopSetting();
+    }
+
+    /// <summary>The board-expansion reward: the next station is unlocked, then the board opens the next expansion and
+    /// the rail starts growing along the new ring.</summary>
+    public void ModifyMapTiles()
+    {
+        stationSetting?.UpdateNewStation();
+        mapSetting?.UpdateNewTiles();
+    }
+
+    /// <summary>The rail extension has switched onto the new ring: the unlocked station takes its place and every
+    /// station snaps onto the changed rail (buildings refresh here as they arrive).</summary>
+    public void OnCompleteBuildRails()
+    {
+        stationSetting?.ActiveNewStation();
+        stationSetting?.UpdateStationPosition();
     }
 
     /// <summary>
-    /// Rebuilds the factory table. Rows, as the managers arrive: Tile → buildings, then uniques (both over Tile);
-    /// BuildingObject → buildings; UniqueObject → uniques (both over Tile); StationObject → stations (over
-    /// StationObject). Further rows are added with <see cref="RegisterAction{T, TManager}"/>.
+    /// Rebuilds the factory table: StationObject → stations (over StationObject). Rows to come, as their managers
+    /// arrive: Tile → buildings, then uniques (both over Tile); BuildingObject → buildings; UniqueObject → uniques
+    /// (both over Tile). Further rows are added with <see cref="RegisterAction{T, TManager}"/>.
     /// </summary>
     public void RegisterActions()
     {
         actionFactories.Clear();
+        if (stationSetting is not null)
+        {
+            RegisterAction<StationObject, StationSetting>(typeof(StationObject), stationSetting);
+        }
     }
 
     /// <summary>Appends a factory to the row of <paramref name="touchedType"/>.</summary>

@@ -5,6 +5,7 @@ using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Framework;
 using Hexline.Game.Levels;
+using Hexline.Game.Transport;
 
 namespace Hexline.Game.Scenes;
 
@@ -14,7 +15,8 @@ namespace Hexline.Game.Scenes;
 /// children at its world position: the tile (named by its coordinate) with its trigger collider on the tile layer,
 /// foam, outline pieces and, as its last child, the coloured hexagonal prism that the opening flip moves; and beside
 /// it what lies on its top face and must not turn with the flip: edge walls, corner caps, highlight rim, rail bed and
-/// the rock of an obstacle.
+/// the rock of an obstacle. The transport's managers sit on children of the root: passengers, rail (which the board
+/// lays along its ring and extends after an expansion), stations (which read the level's markers) and the train.
 /// </summary>
 public static class LevelTemplates
 {
@@ -29,6 +31,10 @@ public static class LevelTemplates
 
     private const float WallHeight = 0.6f;
     private const float RailBedHeight = 0.3f;
+
+    /// <summary>The bed's top, just above the tile's face and below the rail's sleepers, which lie on the tile's
+    /// face: so they show on the gravel.</summary>
+    private const float RailBedTop = 0.08f;
     private const float RailBedWidth = 7.5f;
     private static readonly Color OutlineColor = new(0.1f, 0.11f, 0.14f, 1f);
     private static readonly Color RockColor = new(0.52f, 0.5f, 0.47f, 1f);
@@ -59,6 +65,7 @@ public static class LevelTemplates
         level.levelData = data;
         map.grid = grid;
         grid.hexColorManager = colors;
+        AddTransport(root.transform, level, map, data);
         grid.hexRadius = data.HexRadius;
         ApplyColors(colors, data.Colors);
 
@@ -112,6 +119,29 @@ public static class LevelTemplates
             });
         }
         return root;
+    }
+
+    private static void AddTransport(Transform root, Level level, MapSetting map, LevelData data)
+    {
+        level.unitManager = Manager<UnitSetting>(root, "Units");
+        var rail = Manager<RailSetting>(root, "Rail");
+        rail.template = TransportTemplates.Rail;
+        level.railSetting = rail;
+        map.setRailToTiles = rail.SetRailToTiles;
+        map.createNewSpline = tiles => rail.RailObject?.CreateNewSpline(tiles);
+        level.stationSetting = Manager<StationSetting>(root, "Stations");
+        var train = Manager<TrainSetting>(root, "Train");
+        train.template = TransportTemplates.Train;
+        train.pointStartTrain = data.PointStartTrain;
+        level.trainSetting = train;
+    }
+
+    private static T Manager<T>(Transform root, string name)
+        where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root, false);
+        return go.AddComponent<T>();
     }
 
     private static void ApplyColors(HexColorSetting colors, LevelColorData data)
@@ -256,7 +286,7 @@ public static class LevelTemplates
             var angle = 60f * k - 30f;
             go.transform.LocalRotation = Vectors.AngleAxis(-angle, Vector3.UnitY);
             go.transform.LocalPosition = Tile.Corner(Vector3.Zero, radius, k, HexOrientation.Flat) * 0.5f +
-                                         new Vector3(0f, RailBedHeight * 0.5f, 0f);
+                                         new Vector3(0f, RailBedTop - RailBedHeight * 0.5f, 0f);
             var strip = go.AddComponent<ShapeRenderer>();
             strip.shape = ShapeKind.Box;
             strip.size = new Vector3(inner, RailBedHeight, RailBedWidth);
@@ -266,7 +296,7 @@ public static class LevelTemplates
         }
         var centre = new GameObject("Bed centre");
         centre.transform.SetParent(top, false);
-        centre.transform.LocalPosition = new Vector3(0f, RailBedHeight * 0.5f, 0f);
+        centre.transform.LocalPosition = new Vector3(0f, RailBedTop - RailBedHeight * 0.5f, 0f);
         var round = centre.AddComponent<ShapeRenderer>();
         round.shape = ShapeKind.Cylinder;
         round.sides = 12;

@@ -112,7 +112,7 @@ public sealed class LevelTouchTests : IDisposable
     {
         level.ProcessDown(TileTrigger(0, 0, 0));
         level.BlockAllSettingExcept(typeof(HouseKey));
-        Assert.Equal(new[] { typeof(SlumKey), typeof(Tile) }, level.blockedTypes.OrderBy(t => t.Name));
+        Assert.Equal(new[] { typeof(SlumKey), typeof(Hexline.Game.Transport.StationObject), typeof(Tile) }, level.blockedTypes.OrderBy(t => t.Name));
 
         level.ProcessTap(); // the active set's type is blocked: refused and kept
         Assert.NotNull(level.activeAction);
@@ -128,7 +128,7 @@ public sealed class LevelTouchTests : IDisposable
     }
 
     [Fact]
-    public void Resetting_clears_the_action_and_initialising_rebuilds_the_board_and_an_empty_action_table()
+    public void Resetting_clears_the_action_and_initialising_rebuilds_the_board_and_the_level_s_own_action_table()
     {
         level.ProcessDown(TileTrigger(0, 0, 0));
         level.ResetActive();
@@ -138,7 +138,7 @@ public sealed class LevelTouchTests : IDisposable
 
         level.Initialize();
 
-        Assert.Empty(level.actionFactories);
+        Assert.Equal(new[] { typeof(Hexline.Game.Transport.StationObject) }, level.actionFactories.Keys);
         Assert.Equal(12, board.Grid.ActiveBorderTile.Count);
     }
 }
