@@ -23,8 +23,9 @@ public static class PassengerTemplates
         new(0.60f, 0.42f, 0.84f, 1f),
     ];
 
-    private static readonly Material HeadMaterial = new("Passenger head", new Color(1f, 0.86f, 0.72f, 1f));
-    private static readonly Material[] BodyMaterials = CreateBodyMaterials();
+    // Seen from above the head is most of a figure, so it carries the kind's colour too, lighter.
+    private static readonly Material[] BodyMaterials = CreateMaterials("body", 0f);
+    private static readonly Material[] HeadMaterials = CreateMaterials("head", 0.4f);
 
     public static Template Passenger { get; } = new("Passenger", BuildPassenger);
 
@@ -50,7 +51,8 @@ public static class PassengerTemplates
             figure.transform.SetParent(skinRoot.transform, false);
             Box(figure.transform, "Body", new Vector3(1.1f, BodyHeight, 0.8f), new Vector3(0f, BodyHeight * 0.5f, 0f),
                 BodyMaterials[(int)kind]);
-            Box(figure.transform, "Head", new Vector3(HeadSize), new Vector3(0f, BodyHeight + HeadSize * 0.5f + 0.05f, 0f), HeadMaterial);
+            Box(figure.transform, "Head", new Vector3(HeadSize), new Vector3(0f, BodyHeight + HeadSize * 0.5f + 0.05f, 0f),
+                HeadMaterials[(int)kind]);
             figure.SetActive(kind == UnitType.Default);
             skin.skins[(int)kind] = figure;
         }
@@ -68,12 +70,12 @@ public static class PassengerTemplates
         shape.material = material;
     }
 
-    private static Material[] CreateBodyMaterials()
+    private static Material[] CreateMaterials(string part, float towardsWhite)
     {
         var materials = new Material[KindColors.Length];
         for (var i = 0; i < materials.Length; i++)
         {
-            materials[i] = new Material($"Passenger {(UnitType)i}", KindColors[i]);
+            materials[i] = new Material($"Passenger {(UnitType)i} {part}", Color.Lerp(KindColors[i], Color.White, towardsWhite));
         }
         return materials;
     }

@@ -31,9 +31,12 @@ public static class StationTemplates
     private static readonly Material SignPole = new("Sign pole", new Color(0.25f, 0.27f, 0.32f, 1f));
     private static readonly Material SignBoard = new("Sign board", new Color(0.99f, 0.99f, 0.97f, 1f));
     private static readonly Material SignMark = new("Sign mark", new Color(0.20f, 0.56f, 0.76f, 1f));
-    private static readonly Material Brick = new("Station wall", new Color(0.80f, 0.38f, 0.30f, 1f));
-    private static readonly Material Trim = new("Station trim", new Color(0.97f, 0.91f, 0.78f, 1f));
-    private static readonly Material Roof = new("Station roof", new Color(0.30f, 0.33f, 0.43f, 1f));
+    private static readonly Material Wood = new("Bench", new Color(0.66f, 0.46f, 0.30f, 1f));
+    private static readonly Material Brick = new("Station brick", new Color(0.74f, 0.33f, 0.27f, 1f));
+    private static readonly Material Trim = new("Station wall", new Color(0.97f, 0.91f, 0.78f, 1f));
+    private static readonly Material Roof = new("Station roof", new Color(0.88f, 0.45f, 0.33f, 1f));
+    private static readonly Material RoofRidge = new("Station roof ridge", new Color(0.74f, 0.35f, 0.26f, 1f));
+    private static readonly Material Slate = new("Tower roof", new Color(0.30f, 0.33f, 0.43f, 1f));
     private static readonly Material Window = new("Station window", new Color(0.55f, 0.80f, 0.92f, 1f));
     private static readonly Material ClockFace = new("Clock face", new Color(1f, 0.98f, 0.92f, 1f));
     private static readonly Material ClockHand = new("Clock hand", new Color(0.18f, 0.18f, 0.22f, 1f));
@@ -86,31 +89,32 @@ public static class StationTemplates
         spawner.SetCountIteration(spawnerSettings.Count);
         entity.unitSpawner = spawner;
 
+        // The platform's front half, by the track, is open so the crowd shows from above; the roof shelters a bench
+        // at the back.
         var visual = Visual(go.transform, entity, out var plate);
-        plate.size = new Vector3(17f, 0.3f, 9f);
-        var deckDepth = 8f;
-        Shape(visual, "Deck", ShapeKind.Box, new Vector3(15f, DeckHeight, deckDepth), new Vector3(0f, DeckHeight * 0.5f, 0f), Deck);
-        Shape(visual, "Edge", ShapeKind.Box, new Vector3(15f, 0.12f, 0.7f), new Vector3(0f, DeckHeight + 0.06f, deckDepth * 0.5f - 0.45f), Edge);
-        for (var i = 0; i < 4; i++)
+        plate.size = new Vector3(18f, 0.3f, 9.2f);
+        Shape(visual, "Deck", ShapeKind.Box, new Vector3(16f, DeckHeight, 8.6f), new Vector3(0f, DeckHeight * 0.5f, 0f), Deck);
+        Shape(visual, "Edge", ShapeKind.Box, new Vector3(16f, 0.1f, 0.6f), new Vector3(0f, DeckHeight + 0.05f, 3.9f), Edge);
+        for (var i = 0; i < 3; i++)
         {
-            var x = i < 2 ? -6f : 6f;
-            var z = i % 2 == 0 ? -2.6f : 2.2f;
-            Shape(visual, "Post " + (i + 1), ShapeKind.Box, new Vector3(0.45f, 5f, 0.45f), new Vector3(x, DeckHeight + 2.5f, z), Post);
+            Shape(visual, "Post " + (i + 1), ShapeKind.Box, new Vector3(0.45f, 4.4f, 0.45f), new Vector3(-6.5f + 6.5f * i, DeckHeight + 2.2f, -3.4f),
+                Post);
         }
-        Shape(visual, "Roof", ShapeKind.Box, new Vector3(15.5f, 0.5f, 7f), new Vector3(0f, DeckHeight + 5.25f, -0.2f), Canopy);
-        Shape(visual, "Roof Trim", ShapeKind.Box, new Vector3(15.9f, 0.7f, 0.5f), new Vector3(0f, DeckHeight + 5.1f, 3.35f), CanopyTrim);
-        Shape(visual, "Sign Pole", ShapeKind.Box, new Vector3(0.35f, 6.5f, 0.35f), new Vector3(8.6f, 3.25f, 2.8f), SignPole);
-        Shape(visual, "Sign", ShapeKind.Box, new Vector3(3.2f, 2.2f, 0.35f), new Vector3(8.6f, 6.6f, 2.8f), SignBoard);
-        Shape(visual, "Sign Mark", ShapeKind.Cylinder, new Vector3(1.4f, 0.2f, 1.4f), new Vector3(8.6f, 6.6f, 3.0f), SignMark,
+        Shape(visual, "Bench", ShapeKind.Box, new Vector3(12f, 0.5f, 1f), new Vector3(0f, DeckHeight + 0.6f, -3.4f), Wood);
+        Shape(visual, "Roof", ShapeKind.Box, new Vector3(16.6f, 0.45f, 3.8f), new Vector3(0f, DeckHeight + 4.6f, -2.7f), Canopy);
+        Shape(visual, "Roof Trim", ShapeKind.Box, new Vector3(16.9f, 0.6f, 0.4f), new Vector3(0f, DeckHeight + 4.5f, -0.8f), CanopyTrim);
+        Shape(visual, "Sign Pole", ShapeKind.Box, new Vector3(0.35f, 6.2f, 0.35f), new Vector3(9.2f, 3.1f, 3.4f), SignPole);
+        Shape(visual, "Sign", ShapeKind.Box, new Vector3(3.4f, 2.2f, 0.3f), new Vector3(9.2f, 5.8f, 3.4f), SignBoard);
+        Shape(visual, "Sign Mark", ShapeKind.Cylinder, new Vector3(1.5f, 0.2f, 1.5f), new Vector3(9.2f, 5.8f, 3.6f), SignMark,
             Vectors.Euler(90f, 0f, 0f));
 
-        // The crowd waits under the roof, facing the track.
-        var seats = Child(go.transform, "Seats", new Vector3(0f, DeckHeight, -BuildingDepth - 0.4f));
+        // The crowd stands on the open half, facing the track.
+        var seats = Child(go.transform, "Seats", new Vector3(0f, DeckHeight, -BuildingDepth + 1.3f));
         var grid = seats.AddComponent<GridP>();
         grid.gridSizeX = 4;
         grid.gridSizeZ = 4;
-        grid.spacingX = 3.1f;
-        grid.spacingZ = 1.45f;
+        grid.spacingX = 2.7f;
+        grid.spacingZ = 1.15f;
         var seat = seats.AddComponent<WaitingSeat>();
         seat.grid = grid;
         seat.initPopup = true;
@@ -124,31 +128,29 @@ public static class StationTemplates
         var entity = go.AddComponent<MainStation>();
         entity.objType = StationType.MainStation;
 
+        // A hall under a stepped terracotta roof with a clock tower above it; its front with door and windows faces
+        // the track. Riders jump into its middle and vanish inside.
         var visual = Visual(go.transform, entity, out var plate);
-        plate.size = new Vector3(20f, 0.3f, 12f);
-        plate.transform.LocalPosition = new Vector3(0f, 0f, -1.5f);
-        Shape(visual, "Forecourt", ShapeKind.Box, new Vector3(18f, 0.6f, 2f), new Vector3(0f, 0.3f, 3.6f), Deck);
-        Shape(visual, "Hall", ShapeKind.Box, new Vector3(16f, 7f, 8f), new Vector3(0f, 3.5f, -1.5f), Brick);
-        Shape(visual, "Cornice", ShapeKind.Box, new Vector3(16.8f, 0.8f, 8.8f), new Vector3(0f, 7.2f, -1.5f), Trim);
-        Shape(visual, "Roof", ShapeKind.Cone, new Vector3(16f, 3.5f, 9f), new Vector3(0f, 7.6f + 1.75f, -1.5f), Roof, sides: 4,
-            rotation: Vectors.Euler(0f, 45f, 0f));
-        Shape(visual, "Door", ShapeKind.Box, new Vector3(3f, 4.2f, 0.3f), new Vector3(0f, 2.1f, 2.55f), Trim);
+        plate.size = new Vector3(22f, 0.3f, 12f);
+        plate.transform.LocalPosition = new Vector3(0f, 0f, -1.4f);
+        Shape(visual, "Forecourt", ShapeKind.Box, new Vector3(20f, 0.5f, 2.2f), new Vector3(0f, 0.25f, 3.4f), Deck);
+        Shape(visual, "Hall", ShapeKind.Box, new Vector3(18f, 6f, 8f), new Vector3(0f, 3f, -2f), Trim);
+        Shape(visual, "Roof", ShapeKind.Box, new Vector3(19f, 1f, 9f), new Vector3(0f, 6.5f, -2f), Roof);
+        Shape(visual, "Roof Ridge", ShapeKind.Box, new Vector3(19f, 1.2f, 3.6f), new Vector3(0f, 7.6f, -2f), RoofRidge);
+        Shape(visual, "Door", ShapeKind.Box, new Vector3(3f, 3.8f, 0.3f), new Vector3(0f, 1.9f, 2.05f), Brick);
         for (var i = 0; i < 4; i++)
         {
-            var x = -6f + i * 4f;
-            if (i is 1 or 2)
-            {
-                x += i == 1 ? -0.6f : 0.6f;
-            }
-            Shape(visual, "Window " + (i + 1), ShapeKind.Box, new Vector3(2f, 2.4f, 0.25f), new Vector3(x, 4.2f, 2.55f), Window);
+            var x = (i < 2 ? -1f : 1f) * (i % 2 == 0 ? 7f : 3.8f);
+            Shape(visual, "Window " + (i + 1), ShapeKind.Box, new Vector3(2f, 2.4f, 0.25f), new Vector3(x, 3.4f, 2.05f), Window);
         }
-        Shape(visual, "Tower", ShapeKind.Box, new Vector3(4.2f, 14f, 4.2f), new Vector3(0f, 7f, -2.5f), Brick);
-        Shape(visual, "Tower Cap", ShapeKind.Cone, new Vector3(5.6f, 3.4f, 5.6f), new Vector3(0f, 14f + 1.7f, -2.5f), Roof, sides: 4,
-            rotation: Vectors.Euler(0f, 45f, 0f));
-        Shape(visual, "Clock", ShapeKind.Cylinder, new Vector3(3.2f, 0.3f, 3.2f), new Vector3(0f, 11.6f, -0.28f), ClockFace,
+        Shape(visual, "Tower", ShapeKind.Box, new Vector3(4.5f, 13.5f, 4.5f), new Vector3(0f, 6.75f, -2f), Brick);
+        Shape(visual, "Tower Cap", ShapeKind.Box, new Vector3(5.4f, 1f, 5.4f), new Vector3(0f, 14f, -2f), Slate);
+        Shape(visual, "Tower Spire", ShapeKind.Cone, new Vector3(7.4f, 3.2f, 7.4f), new Vector3(0f, 14.5f, -2f), Slate,
+            Vectors.Euler(0f, 45f, 0f), sides: 4);
+        Shape(visual, "Clock", ShapeKind.Cylinder, new Vector3(3.4f, 0.3f, 3.4f), new Vector3(0f, 12f, 0.35f), ClockFace,
             Vectors.Euler(90f, 0f, 0f));
-        Shape(visual, "Clock Hour", ShapeKind.Box, new Vector3(0.25f, 1f, 0.1f), new Vector3(0f, 11.95f, -0.08f), ClockHand);
-        Shape(visual, "Clock Minute", ShapeKind.Box, new Vector3(1.3f, 0.2f, 0.1f), new Vector3(0.55f, 11.6f, -0.08f), ClockHand);
+        Shape(visual, "Clock Hour", ShapeKind.Box, new Vector3(0.28f, 1.1f, 0.1f), new Vector3(0f, 12.4f, 0.55f), ClockHand);
+        Shape(visual, "Clock Minute", ShapeKind.Box, new Vector3(1.4f, 0.22f, 0.1f), new Vector3(0.6f, 12f, 0.55f), ClockHand);
         return entity;
     }
 
