@@ -130,8 +130,12 @@ public sealed class UnitController : Component
         moveRoutine = StartCoroutine(MoveRoutine());
     }
 
-    /// <summary>Starts the idle wander around where the passenger stands.</summary>
-    public void StartMoveOnStop() => wanderRoutine = StartCoroutine(WanderRoutine());
+    /// <summary>Starts the idle wander around where the passenger stands (a wander already running stops first).</summary>
+    public void StartMoveOnStop()
+    {
+        StopCoroutine(wanderRoutine);
+        wanderRoutine = StartCoroutine(WanderRoutine());
+    }
 
     /// <summary>Kills every tween on the transform and stops the wander and the jump move.</summary>
     public void StopMoveToPoint()

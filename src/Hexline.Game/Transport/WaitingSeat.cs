@@ -24,6 +24,9 @@ public sealed class WaitingSeat : Component
 
     private static readonly WaitForSeconds PopupWait = new(PopupOpenDelay);
 
+    // The count changes with every arrival; its texts are made once.
+    private static readonly string[] CountTexts = CreateCountTexts(MaxSpareUnits + 100);
+
     public GridP? grid;
 
     /// <summary>Whether this seat shows the count popup (stations do).</summary>
@@ -205,8 +208,16 @@ public sealed class WaitingSeat : Component
     }
 
     /// <summary>Shows how many wait, seated and spare together.</summary>
-    public void UpdateCountSpairPopup() =>
-        countPopup?.SetText((spareWaitUnits.Count + waitUnits.Count).ToString(CultureInfo.InvariantCulture), string.Empty, string.Empty);
+    public void UpdateCountSpairPopup()
+    {
+        if (countPopup is null)
+        {
+            return;
+        }
+        var count = spareWaitUnits.Count + waitUnits.Count;
+        countPopup.SetText(count < CountTexts.Length ? CountTexts[count] : count.ToString(CultureInfo.InvariantCulture), string.Empty,
+            string.Empty);
+    }
 
     /// <summary>Opens or shuts the popup, animated after a short delay, when that changes anything.</summary>
     public void EnablePopup(bool value)
@@ -248,6 +259,16 @@ public sealed class WaitingSeat : Component
         {
             EnablePopup(true);
         }
+    }
+
+    private static string[] CreateCountTexts(int count)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+        return texts;
     }
 
     private int FreeIndex()

@@ -17,10 +17,7 @@ public sealed class SeatTests : IDisposable
 
     public SeatTests()
     {
-        pools = new GameObject("Pool Controller").AddComponent<PoolController>();
-        pools.popupTemplate = InterfaceTemplates.WorldPopup;
-        pools.unitTemplate = PassengerTemplates.Passenger;
-        pools.Initialize();
+        pools = StationTestEngine.BuildPools();
         ui = InterfaceTemplates.BuildGameUI();
     }
 

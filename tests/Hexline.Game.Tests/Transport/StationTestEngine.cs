@@ -40,10 +40,7 @@ internal sealed class StationTestEngine : IDisposable
         Core.slideInputsTemplate = LevelRigTemplates.SlideInputs;
         Core.InitializeInputController();
         Core.Camera = LevelRigTemplates.BuildCameraRig();
-        Pools = new GameObject("Pool Controller").AddComponent<PoolController>();
-        Pools.popupTemplate = InterfaceTemplates.WorldPopup;
-        Pools.unitTemplate = PassengerTemplates.Passenger;
-        Pools.Initialize();
+        Pools = BuildPools();
         UI = InterfaceTemplates.BuildGameUI();
         UI.Initialize(Core);
 
@@ -79,6 +76,16 @@ internal sealed class StationTestEngine : IDisposable
     /// <paramref name="prepare"/> sees the player record and the configuration before the level is built.</summary>
     public static StationTestEngine Create(LevelData? level = null, int seed = 1, Action<GameData>? prepare = null) =>
         new(level ?? FirstLevel, seed, prepare);
+
+    /// <summary>The scene's pools, built, with the game's passenger and popup templates.</summary>
+    public static PoolController BuildPools()
+    {
+        var pools = new GameObject("Pool Controller").AddComponent<PoolController>();
+        pools.popupTemplate = InterfaceTemplates.WorldPopup;
+        pools.unitTemplate = PassengerTemplates.Passenger;
+        pools.Initialize();
+        return pools;
+    }
 
     /// <summary>Every placed station, in placing order.</summary>
     public List<StationObject> AllStations => Stations.InteractionObjects.OfType<StationObject>().ToList();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Common;
-using Hexline.Game.Scenes;
 using Hexline.Game.Transport;
 
 namespace Hexline.Game.Tests.Transport;
@@ -16,9 +15,7 @@ public sealed class UnitTests : IDisposable
 
     public UnitTests()
     {
-        pools = new GameObject("Pool Controller").AddComponent<PoolController>();
-        pools.unitTemplate = PassengerTemplates.Passenger;
-        pools.Initialize();
+        pools = StationTestEngine.BuildPools();
         units = new GameObject("Units").AddComponent<UnitSetting>();
         units.data = new UnitData
         {
@@ -101,8 +98,7 @@ public sealed class UnitTests : IDisposable
         Assert.Equal(second, unit.transform.Position);
         Assert.False(unit.isMoveTarget);
         Assert.False(Tween.IsTweening(unit.transform));
-        Step(120);
-        Assert.Equal(second, unit.transform.Position); // nothing wanders on
+        Assert.Equal(0, env.Host.Routines.Count); // nothing wanders on
     }
 
     [Fact]
