@@ -22,7 +22,7 @@ public static class StationTemplates
 
     public const float DeckHeight = 1.1f;
 
-    private static readonly Color PlateColor = Color.White;
+    private static readonly Material Ground = new("Station ground", Color.White);
     private static readonly Material Deck = new("Platform deck", new Color(0.87f, 0.86f, 0.83f, 1f));
     private static readonly Material Edge = new("Platform edge", new Color(0.98f, 0.80f, 0.24f, 1f));
     private static readonly Material Post = new("Roof post", new Color(0.96f, 0.96f, 0.94f, 1f));
@@ -97,24 +97,24 @@ public static class StationTemplates
         Shape(visual, "Edge", ShapeKind.Box, new Vector3(16f, 0.1f, 0.6f), new Vector3(0f, DeckHeight + 0.05f, 3.9f), Edge);
         for (var i = 0; i < 3; i++)
         {
-            Shape(visual, "Post " + (i + 1), ShapeKind.Box, new Vector3(0.45f, 4.4f, 0.45f), new Vector3(-6.5f + 6.5f * i, DeckHeight + 2.2f, -3.4f),
+            Shape(visual, "Post " + (i + 1), ShapeKind.Box, new Vector3(0.45f, 3.8f, 0.45f), new Vector3(-6.5f + 6.5f * i, DeckHeight + 1.9f, -3.8f),
                 Post);
         }
-        Shape(visual, "Bench", ShapeKind.Box, new Vector3(12f, 0.5f, 1f), new Vector3(0f, DeckHeight + 0.6f, -3.4f), Wood);
-        Shape(visual, "Roof", ShapeKind.Box, new Vector3(16.6f, 0.45f, 3.8f), new Vector3(0f, DeckHeight + 4.6f, -2.7f), Canopy);
-        Shape(visual, "Roof Trim", ShapeKind.Box, new Vector3(16.9f, 0.6f, 0.4f), new Vector3(0f, DeckHeight + 4.5f, -0.8f), CanopyTrim);
+        Shape(visual, "Bench", ShapeKind.Box, new Vector3(12f, 0.5f, 1f), new Vector3(0f, DeckHeight + 0.6f, -3.6f), Wood);
+        Shape(visual, "Roof", ShapeKind.Box, new Vector3(16.6f, 0.45f, 3.2f), new Vector3(0f, DeckHeight + 4f, -3f), Canopy);
+        Shape(visual, "Roof Trim", ShapeKind.Box, new Vector3(16.9f, 0.6f, 0.4f), new Vector3(0f, DeckHeight + 3.9f, -1.4f), CanopyTrim);
         Shape(visual, "Sign Pole", ShapeKind.Box, new Vector3(0.35f, 6.2f, 0.35f), new Vector3(9.2f, 3.1f, 3.4f), SignPole);
         Shape(visual, "Sign", ShapeKind.Box, new Vector3(3.4f, 2.2f, 0.3f), new Vector3(9.2f, 5.8f, 3.4f), SignBoard);
         Shape(visual, "Sign Mark", ShapeKind.Cylinder, new Vector3(1.5f, 0.2f, 1.5f), new Vector3(9.2f, 5.8f, 3.6f), SignMark,
             Vectors.Euler(90f, 0f, 0f));
 
         // The crowd stands on the open half, facing the track.
-        var seats = Child(go.transform, "Seats", new Vector3(0f, DeckHeight, -BuildingDepth + 1.3f));
+        var seats = Child(go.transform, "Seats", new Vector3(0f, DeckHeight, -BuildingDepth + 1.6f));
         var grid = seats.AddComponent<GridP>();
         grid.gridSizeX = 4;
         grid.gridSizeZ = 4;
         grid.spacingX = 2.7f;
-        grid.spacingZ = 1.15f;
+        grid.spacingZ = 1.1f;
         var seat = seats.AddComponent<WaitingSeat>();
         seat.grid = grid;
         seat.initPopup = true;
@@ -159,7 +159,7 @@ public static class StationTemplates
     {
         var go = Child(entityObject, "Visual", new Vector3(0f, 0f, -BuildingDepth));
         var visual = go.AddComponent<VisualObject>();
-        plate = Shape(go.transform, "Ground", ShapeKind.Box, Vector3.One, new Vector3(0f, 0.12f, 0f), new Material("Station ground", PlateColor));
+        plate = Shape(go.transform, "Ground", ShapeKind.Box, Vector3.One, new Vector3(0f, 0.12f, 0f), Ground);
         var changer = plate.gameObject.AddComponent<ObjectMaterialChanger>();
         changer.render = plate;
         entity.objectMaterialChanger = changer;
