@@ -1,5 +1,6 @@
 using Hexline.Engine;
 using Hexline.Game.Content;
+using Hexline.Game.Transport;
 
 namespace Hexline.Game.Core;
 
@@ -20,6 +21,12 @@ public sealed class GameData : Component
 
     /// <summary>The level list.</summary>
     public LevelsDataSO levelsData = new();
+
+    /// <summary>The passengers' fare table.</summary>
+    public UnitData UnitConfig = new();
+
+    /// <summary>The stations' info boxes and station object.</summary>
+    public StationData StationData = new();
 
     /// <summary>Not saved; nothing in the game reads it.</summary>
     public int Score { get; set; }

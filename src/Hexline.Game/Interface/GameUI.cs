@@ -24,6 +24,9 @@ public sealed class GameUI : Component
     public UIResourceBar? MoneyBar;
     public UIWorldPopupPanel? WorldPopupPanel;
 
+    /// <summary>The info box of a tapped building, station or unique structure.</summary>
+    public UIInfoBoxPanel? InfoBoxPanel;
+
     /// <summary>The toast for short messages such as "Out of space".</summary>
     public UIText? Toast;
 
@@ -43,6 +46,7 @@ public sealed class GameUI : Component
     public void Initialize(IGameFlow? flow)
     {
         cam = FindWorldCamera();
+        InfoBoxPanel?.Initialize();
         if (flow is null)
         {
             Log.Warning("GameUI: no game flow in the scene; the start, next and restart buttons do nothing.");

@@ -15,15 +15,16 @@ public static class GameScene
     {
         var data = new GameObject("Game Data").AddComponent<GameData>();
         data.levelsData = LevelTemplates.LoadLevelsData(contentRoot);
+        StationTemplates.LoadTransport(data, contentRoot);
 
         var core = new GameObject("Game Core").AddComponent<GameCore>();
         core.slideInputsTemplate = LevelRigTemplates.SlideInputs;
 
         new GameObject("Main Core").AddComponent<MainCore>();
 
-        // No passenger template exists yet, so that pool starts empty.
         var pools = new GameObject("Pool Controller").AddComponent<PoolController>();
         pools.popupTemplate = InterfaceTemplates.WorldPopup;
+        pools.unitTemplate = PassengerTemplates.Passenger;
 
         core.Camera = LevelRigTemplates.BuildCameraRig();
         InterfaceTemplates.BuildGameUI();

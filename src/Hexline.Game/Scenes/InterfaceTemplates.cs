@@ -44,6 +44,7 @@ public static class InterfaceTemplates
         ui.LoseScreen?.Close();
         ui.StationScreen?.Close();
         ui.SettingsScreen?.Close();
+        ui.InfoBoxPanel?.Close();
         return ui;
     }
 
@@ -70,6 +71,7 @@ public static class InterfaceTemplates
         ui.LoseScreen = BuildLoseScreen(root);
         ui.StationScreen = BuildStationScreen(root);
         ui.SettingsScreen = BuildSettingsScreen(root);
+        ui.InfoBoxPanel = BuildInfoBoxPanel(root);
         ui.Toast = BuildToast(root);
 
         ui.MoneyBar = BuildGameScreen(game, ui.SettingsScreen);
@@ -190,6 +192,49 @@ public static class InterfaceTemplates
         screen.soundSlider = SliderRow(card, "Sound volume", SpriteKind.Sound, -230f);
         screen.musicSlider = SliderRow(card, "Music volume", SpriteKind.Music, -420f);
         return screen;
+    }
+
+    /// <summary>The info box: a card with a badge for the icon, title and level, then description, characteristics
+    /// and cluster bonus, each on a band of its own; a faint backdrop around it closes it when tapped.</summary>
+    private static UIInfoBoxPanel BuildInfoBoxPanel(Transform root)
+    {
+        var panel = Screen<UIInfoBoxPanel>(root, "Info Box Panel");
+        var t = panel.transform;
+        var backdrop = Backdrop(t, "Background", UIPalette.Dim with { a = 0.35f });
+        panel.backgroundButton = backdrop.gameObject.AddComponent<Button>();
+        panel.backgroundButton.targetGraphic = backdrop;
+
+        var size = new Vector2(860f, 980f);
+        var card = Panel(t, "Container", Center, Vector2.Zero, size, out _);
+        panel.container = card;
+        var badge = Badge(card, "Icon Badge", SpriteKind.Info, Top, new Vector2(0f, -30f), 200f, UIPalette.Gold, UIPalette.GoldShade);
+        panel.icon = badge.Find("Icon")!.GetComponent<Image>();
+        panel.title = Label(card, "Title", string.Empty, UIPalette.HeadingSize + 8f, UIPalette.Ink, Top, new Vector2(0f, -210f),
+            new Vector2(size.X - 80f, 96f), bold: true);
+        var chip = Panel(card, "Level", Top, new Vector2(0f, -300f), new Vector2(240f, 70f), out _, UIPalette.Accent, UIPalette.AccentShade,
+            35f, 6f, raycast: false);
+        panel.level = Label(chip, "Text", string.Empty, UIPalette.SmallSize, Color.White, Center, Vector2.Zero, new Vector2(220f, 64f),
+            bold: true);
+
+        panel.descriptionContainer = Section(card, "Description", -430f, 150f, UIPalette.InkSoft, out panel.description);
+        panel.characteristicsContainer = Section(card, "Characteristics", -640f, 240f, UIPalette.Ink, out panel.characteristics);
+        panel.bonusContainer = Section(card, "Bonus", -850f, 90f, UIPalette.AccentShade, out panel.bonus);
+
+        panel.closeButton = Button(card, "Close Button", TopRight, new Vector2(-30f, -30f), new Vector2(110f), UIPalette.Danger,
+            UIPalette.DangerShade, iconKind: SpriteKind.Cross, iconSize: 58f, radius: 55f);
+        return panel;
+    }
+
+    /// <summary>A band of the info box holding one wrapped text, centred at <paramref name="y"/> below the top.</summary>
+    private static GameObject Section(RectTransform card, string name, float y, float height, Color ink, out TextLabel? text)
+    {
+        var band = Panel(card, name, Top, new Vector2(0f, y), new Vector2(card.SizeDelta.X - 80f, height), out _, UIPalette.PanelInset,
+            UIPalette.Shadow with { a = 0.08f }, 28f, 4f, raycast: false);
+        var label = Style(Stretch(band, "Text", 28f, 14f, 28f, 14f).gameObject.AddComponent<TextLabel>(), string.Empty,
+            UIPalette.SmallSize, ink, TextAlignment.Left);
+        label.wrap = true;
+        text = label;
+        return band.gameObject;
     }
 
     private static T Screen<T>(Transform root, string name)
