@@ -64,6 +64,9 @@ public sealed class ObjectPool<T>
         list.Add(item);
     }
 
+    /// <summary>True when <see cref="Get"/> can hand out an item: one is free or the template can make one.</summary>
+    public bool CanGet => queue.Count > 0 || template is not null;
+
     /// <summary>The next free item, still inactive, named "Item"; the caller places and activates it.</summary>
     public T Get()
     {

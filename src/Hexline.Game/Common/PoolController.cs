@@ -42,11 +42,13 @@ public sealed class PoolController : Component, IPopupPool
         unitPool = BuildPool<UnitController>(unitTemplate, UnitCount, "passenger");
     }
 
-    /// <summary>A free popup, still inactive, named "Popup"; the caller places and activates it.</summary>
-    public UIWorldPopup GetPopup() => Take(popupPool, "Popup");
+    /// <summary>A free popup, still inactive, named "Popup"; the caller places and activates it. Null (logged once)
+    /// when the pool has none and cannot make one.</summary>
+    public UIWorldPopup? GetPopup() => Take(popupPool, "Popup");
 
-    /// <summary>A free passenger, still inactive, named "Unit"; the caller places and activates it.</summary>
-    public UnitController GetUnit() => Take(unitPool, "Unit");
+    /// <summary>A free passenger, still inactive, named "Unit"; the caller places and activates it. Null (logged
+    /// once) when the pool has none and cannot make one.</summary>
+    public UnitController? GetUnit() => Take(unitPool, "Unit");
 
     public void ReturnPopup(UIWorldPopup popup) => Built(popupPool).Return(popup);
 
@@ -58,6 +60,8 @@ public sealed class PoolController : Component, IPopupPool
         popupPool?.Reset();
         unitPool?.Reset();
     }
+
+    private readonly HashSet<Type> warnedEmpty = new();
 
     private ObjectPool<T> BuildPool<T>(Template? template, int amount, string what)
         where T : Component
@@ -74,10 +78,20 @@ public sealed class PoolController : Component, IPopupPool
         }
     }
 
-    private static T Take<T>(ObjectPool<T>? pool, string name)
+    private T? Take<T>(ObjectPool<T>? pool, string name)
         where T : Component
     {
-        var item = Built(pool).Get();
+        var built = Built(pool);
+        if (!built.CanGet)
+        {
+            // An empty pool without a template: the caller goes on without the item instead of failing mid-level.
+            if (warnedEmpty.Add(typeof(T)))
+            {
+                Log.Error($"The {typeof(T).Name} pool is empty and has no template to make more; nothing is handed out.");
+            }
+            return null;
+        }
+        var item = built.Get();
         item.gameObject.name = name;
         return item;
     }

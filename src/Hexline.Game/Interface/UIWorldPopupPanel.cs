@@ -62,6 +62,10 @@ public sealed class UIWorldPopupPanel : Component
             return null;
         }
         var popup = source.GetPopup();
+        if (popup is null)
+        {
+            return null;
+        }
         var t = popup.transform;
         if (ContainerOf(type) is { } parent)
         {

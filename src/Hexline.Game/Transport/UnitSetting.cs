@@ -49,6 +49,10 @@ public sealed class UnitSetting : Component
             return null;
         }
         var unit = pool.GetUnit();
+        if (unit is null)
+        {
+            return null;
+        }
         unit.Initialize(unitType);
         unit.unitSetting = this;
         unit.UpdateCostBaseCost(CurrentCost(unitType));

@@ -44,19 +44,27 @@ public class PoolTests
         var units = pools.unitPool!;
         Assert.Equal((PoolController.PopupCount, PoolController.UnitCount), (popups.Items.Count, units.Items.Count));
         Assert.True(units.Items[^1].InstanceId < run.Core.Level!.InstanceId, "the pools come before the level");
-        Assert.All(popups.Items, p => Assert.Equal((false, pools.transform), (p.gameObject.activeSelf, p.transform.Parent)));
+        // The level's stations take their count popups as it is built; every other item waits inactive in the pool.
+        var takenByLevel = PoolController.PopupCount - popups.FreeCount;
+        Assert.All(popups.Items.Where(p => p.transform.Parent == pools.transform), p => Assert.False(p.gameObject.activeSelf));
         run.RunToPlay();
 
-        var popup = pools.GetPopup();
-        var unit = pools.GetUnit();
+        var popup = pools.GetPopup()!;
+        var unit = pools.GetUnit()!;
         Assert.Equal(("Popup", "Unit"), (popup.name, unit.name));
         foreach (var item in new Component[] { popup, unit })
         {
             item.transform.SetParent(run.Core.Level!.transform, false);
             item.gameObject.SetActive(true);
         }
-        pools.ReturnPopup(pools.GetPopup());
-        Assert.Equal(PoolController.PopupCount - 1, popups.FreeCount);
+        var freeBefore = popups.FreeCount;
+        pools.ReturnPopup(pools.GetPopup()!);
+        Assert.Equal(freeBefore, popups.FreeCount);
+        Assert.True(takenByLevel > 0, "the first level has stations with count popups");
+
+        // A reset takes back every item, those the level holds included.
+        pools.ResetPools();
+        Assert.Equal((PoolController.PopupCount, PoolController.UnitCount), (popups.FreeCount, units.FreeCount));
 
         run.WinAndNext();
         run.RunToPlay();
@@ -64,7 +72,6 @@ public class PoolTests
         Assert.Same(popups, pools.popupPool);
         Assert.Same(units, pools.unitPool);
         Assert.Equal((PoolController.PopupCount, PoolController.UnitCount), (popups.Items.Count, units.Items.Count));
-        Assert.Equal((PoolController.PopupCount, PoolController.UnitCount), (popups.FreeCount, units.FreeCount));
         foreach (var item in new Component[] { popup, unit })
         {
             Assert.False(item.IsDestroyed); // taken back before the old level went
@@ -85,6 +92,7 @@ public class PoolTests
         Assert.Empty(pools.popupPool!.Items);
         Assert.Empty(pools.unitPool!.Items);
         Assert.Contains(run.Env.Messages(LogLevel.Error), m => m.StartsWith("The world popup pool stays empty", StringComparison.Ordinal));
-        Assert.Throws<InvalidOperationException>(() => pools.GetUnit());
+        Assert.Null(pools.GetUnit());
+        Assert.Contains(run.Env.Messages(LogLevel.Error), m => m.Contains("UnitController pool is empty", StringComparison.Ordinal));
     }
 }

@@ -44,7 +44,7 @@ public sealed class SeatTests : IDisposable
         return seat;
     }
 
-    private UnitController Passenger() => pools.GetUnit();
+    private UnitController Passenger() => pools.GetUnit()!;
 
     private List<UnitController> Seat(WaitingSeat seat, int count)
     {

@@ -115,7 +115,7 @@ internal sealed class TransportTestEngine : IDisposable
         var riders = new List<UnitController>(count);
         for (var i = 0; i < count; i++)
         {
-            var rider = Pool.GetUnit();
+            var rider = Pool.GetUnit()!;
             rider.gameObject.SetActive(true);
             riders.Add(rider);
         }
