@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Hexline.Desktop.Native;
 
 /// <summary>
@@ -21,8 +19,7 @@ internal static unsafe class ComposeTable
         }
         try
         {
-            if (!NativeLibrary.TryLoad(OperatingSystem.IsLinux() ? "libc.so.6" : "libc.so.7", out var libc) ||
-                !NativeLibrary.TryGetExport(libc, "setenv", out var setenv))
+            if (!LibC.TryGetExport("setenv", out var setenv))
             {
                 return false;
             }
