@@ -253,10 +253,15 @@ internal sealed class DesktopApp
 
     private static MultisampleTarget? CreateMultisampling(EngineSettings settings, Logger log)
     {
+        var clock = Stopwatch.StartNew();
         var target = MultisampleTarget.TryCreate(settings.screenWidth, settings.screenHeight, out var problem);
         if (target is null)
         {
             log.Warning($"No 4x multisampling ({problem}); edges are drawn without it.");
+        }
+        else if (log.MinimumLevel <= LogLevel.Debug)
+        {
+            log.Debug(string.Create(CultureInfo.InvariantCulture, $"4x multisampling set up after the first frame in {clock.Elapsed.TotalMilliseconds:0} ms"));
         }
         return target;
     }

@@ -28,9 +28,6 @@ internal sealed class StartupTimeline
     /// <summary>Starts the clock; call it first thing in <c>Main</c>.</summary>
     public static StartupTimeline Begin() => new(Stopwatch.GetTimestamp(), DateTime.UtcNow);
 
-    /// <summary>Milliseconds since <see cref="Begin"/>.</summary>
-    public double ElapsedMs => Stopwatch.GetElapsedTime(origin).TotalMilliseconds;
-
     /// <summary>Ends the current phase under <paramref name="phase"/>.</summary>
     public void Mark(string phase)
     {
@@ -43,14 +40,14 @@ internal sealed class StartupTimeline
     public void Note(string what, double ms) => notes.Add((what, ms));
 
     /// <summary>
-    /// The line the desktop logs after its first frame: the whole time from process start, then the runtime's own
-    /// start (process start to <c>Main</c>), each phase, and the notes, e.g.
+    /// The line the desktop logs after its first frame: the whole time from process start to the last mark, then
+    /// the runtime's own start (process start to <c>Main</c>), each phase, and the notes, e.g.
     /// <c>first frame presented after 290 ms (runtime 52, window 190, ...; beside them: fonts 60)</c>.
     /// </summary>
     public string Summary(DateTime processStartUtc)
     {
         var runtime = Math.Max(0.0, (originUtc - processStartUtc).TotalMilliseconds);
-        var total = runtime + Stopwatch.GetElapsedTime(origin).TotalMilliseconds;
+        var total = runtime + Stopwatch.GetElapsedTime(origin, last).TotalMilliseconds;
         var text = new StringBuilder();
         var culture = CultureInfo.InvariantCulture;
         text.Append(culture, $"first frame presented after {total:0} ms (runtime {runtime:0}");

@@ -7,8 +7,9 @@ namespace Hexline.Desktop.Rendering;
 /// place of a multisampled window. On Mesa's software renderer a multisampled window costs about 90 ms more to
 /// create (its first clear and resolve compile their shaders), all of it before the first frame can show. The
 /// window is made plain instead, the first frame (the load screen, whose interface draws its own soft edges) goes
-/// straight into it, and this buffer is made after that frame is shown; from the second frame on, frames are
-/// drawn and resolved as a multisampled window would draw and resolve them.
+/// straight into it, and this buffer is made after that frame is shown (the one-time cost then falls between the
+/// first and the second frame of the load screen). From the second frame on, frames are drawn and resolved as a
+/// multisampled window would draw and resolve them; on Mesa, with its flipped-y framebuffers, to the last pixel.
 /// </summary>
 internal sealed unsafe class MultisampleTarget : IDisposable
 {
