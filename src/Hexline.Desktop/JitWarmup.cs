@@ -8,7 +8,9 @@ namespace Hexline.Desktop;
 /// Compiles methods before their first call, on spare cores while the window is being made: otherwise the first
 /// engine step and the first frame spend some 30 ms in the JIT on the main thread (and the game scene's load,
 /// a few frames later, much more). Compiling calls none of the methods, so nothing changes but when the JIT
-/// works; a method the main thread reaches first is simply compiled there, as before.
+/// works; a method the main thread reaches first is simply compiled there, as before. (The runtime may run a
+/// type's static initialiser while compiling against it, a little earlier and on another thread than it would
+/// have: static initialisers here only build tables, and should stay that way.)
 /// </summary>
 internal sealed class JitWarmup
 {
