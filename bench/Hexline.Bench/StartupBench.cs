@@ -5,14 +5,16 @@ namespace Hexline.Bench;
 
 /// <summary>
 /// Time from the start of the desktop process to its first presented frame (the load screen), read from the
-/// line the window logs after presenting it. It runs the Release build of the desktop under the X display of
-/// the environment, from a fresh data folder each time, so every run is a first start.
+/// line the window logs after presenting it, with the median of each start-up phase that line lists (the main
+/// thread's phases, then the work that ran beside them). It runs the Release build of the desktop under the X
+/// display of the environment, from a fresh data folder each time, so every run is a first start.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
-    private const int Runs = 7;
+    private const int Runs = 11;
     private const double GoalMs = 300;
     private const string Marker = "first frame presented after ";
+    private const string Beside = "; beside them: ";
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
 
     public string Name => "startup";
@@ -44,23 +46,75 @@ public sealed class StartupBench : IBenchmark
             return;
         }
         var times = new double[Runs];
+        var phases = new List<(string Name, List<double> Ms)>();
         for (var i = 0; i < Runs; i++)
         {
-            if (Measure(desktop, out problem) is not { } ms)
+            if (Measure(desktop, out problem) is not { } run)
             {
                 report.Note($"startup: failed, {problem}");
                 return;
             }
-            times[i] = ms;
+            times[i] = run.Total;
+            foreach (var (name, ms) in run.Phases)
+            {
+                var at = phases.FindIndex(p => p.Name == name);
+                if (at < 0)
+                {
+                    phases.Add((name, new List<double>()));
+                    at = phases.Count - 1;
+                }
+                phases[at].Ms.Add(ms);
+            }
         }
         Array.Sort(times);
         report.Figure($"startup: process start to first presented frame, median of {Runs} (ms)", times[Runs / 2], "ms", GoalMs);
         report.Figure("startup: fastest run (ms)", times[0], "ms");
         report.Figure("startup: slowest run (ms)", times[^1], "ms");
+        foreach (var (name, ms) in phases)
+        {
+            ms.Sort();
+            report.Figure($"startup:   {name}, median (ms)", ms[ms.Count / 2], "ms");
+        }
     }
 
-    /// <summary>One start with <c>--frames 2</c>; the milliseconds the desktop logged, or null with the problem.</summary>
-    private static double? Measure(string[] command, out string problem)
+    /// <summary>
+    /// The phases of a first-frame line's parentheses, e.g. <c>(runtime 30, window 154; beside them: fonts 88)</c>:
+    /// each name with its milliseconds, those beside the main thread marked as such.
+    /// </summary>
+    internal static List<(string Name, double Ms)> ParsePhases(string rest)
+    {
+        var phases = new List<(string, double)>();
+        var open = rest.IndexOf('(');
+        var close = rest.LastIndexOf(')');
+        if (open < 0 || close < open)
+        {
+            return phases;
+        }
+        var inside = rest[(open + 1)..close];
+        var split = inside.IndexOf(Beside, StringComparison.Ordinal);
+        Add(split < 0 ? inside : inside[..split], "");
+        if (split >= 0)
+        {
+            Add(inside[(split + Beside.Length)..], "beside: ");
+        }
+        return phases;
+
+        void Add(string list, string prefix)
+        {
+            foreach (var item in list.Split(", ", StringSplitOptions.RemoveEmptyEntries))
+            {
+                var space = item.LastIndexOf(' ');
+                if (space > 0 && double.TryParse(item[(space + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms))
+                {
+                    phases.Add((prefix + item[..space], ms));
+                }
+            }
+        }
+    }
+
+    /// <summary>One start with <c>--frames 2</c>; the milliseconds the desktop logged with its phases, or null with
+    /// the problem.</summary>
+    private static (double Total, List<(string Name, double Ms)> Phases)? Measure(string[] command, out string problem)
     {
         var data = Path.Combine(Path.GetTempPath(), "hexline-startup-" + Guid.NewGuid().ToString("N"));
         try
@@ -95,10 +149,10 @@ public sealed class StartupBench : IBenchmark
                 {
                     continue;
                 }
-                var number = line.AsSpan(at + Marker.Length);
-                number = number[..number.IndexOf(' ')];
+                var rest = line[(at + Marker.Length)..];
+                var number = rest[..rest.IndexOf(' ')];
                 problem = "";
-                return double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
+                return (double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture), ParsePhases(rest));
             }
             problem = $"the desktop (exit code {process.ExitCode}) logged no first frame:\n{errors.Result}";
             return null;

@@ -21,69 +21,133 @@ internal sealed class DesktopApp
 
     private readonly DesktopOptions options;
     private readonly Action<EngineHost> boot;
+    private readonly StartupTimeline timeline;
 
-    public DesktopApp(DesktopOptions options, Action<EngineHost> boot)
+    public DesktopApp(DesktopOptions options, Action<EngineHost> boot, StartupTimeline timeline)
     {
         this.options = options;
         this.boot = boot;
+        this.timeline = timeline;
     }
 
     /// <summary>Opens the window, runs the game and returns the process exit code.</summary>
     public int Run()
     {
-        using var host = new EngineHost(new EngineOptions
+        // Before any other thread starts.
+        var emptyCompose = ComposeTable.UseEmptyTable();
+        // Before any thread calls into raylib.
+        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // The window takes longest to make and has to be made on this thread; the fonts, the engine and the JIT's
+        // work for the first frames need no window, so they are done beside it.
+        var warmup = JitWarmup.Start(JitWarmup.ThreadsFor(Environment.ProcessorCount),
+            typeof(DesktopApp).Assembly, typeof(EngineHost).Assembly, boot.Method.DeclaringType?.Assembly ?? typeof(EngineHost).Assembly);
+        var pending = PendingFonts.Start(FontLookup.Find);
+        var game = GameStart.Begin(new EngineOptions
         {
             DataDirectory = options.DataDirectory,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
-        });
-        var log = host.Logger;
-        log.MinimumLevel = options.LogLevel;
+        }, options.LogLevel, boot, pending.Faces);
+        var ownMultisampling = MultisampleTarget.IsAvailable;
+        var windowLog = new DeferredLog();
+        var opened = OpenWindow(multisampledWindow: !ownMultisampling, windowLog);
+        timeline.Mark("window");
 
-        log.Debug(NativeHeap.TrimThresholdRaised ? "malloc trim threshold raised" : "malloc trim threshold left as it is (not glibc)");
-        if (!OpenWindow(host, log))
+        FontService? fonts = null;
+        var fontLog = new DeferredLog();
+        if (opened)
+        {
+            fonts = pending.Finish(fontLog);
+            timeline.Mark("fonts");
+        }
+        else
+        {
+            pending.Abandon();
+        }
+        EngineHost joined;
+        try
+        {
+            joined = game.Join();
+        }
+        catch
+        {
+            CloseWindow(fonts, opened);
+            throw;
+        }
+        timeline.Mark("boot wait");
+        timeline.Note("fonts", pending.WorkMs);
+        timeline.Note("engine and boot", game.Ms);
+
+        using var host = joined;
+        var log = host.Logger;
+        if (emptyCompose)
+        {
+            log.Debug("X input method without a compose table (no text is read from the keyboard)");
+        }
+        windowLog.WriteTo(log);
+        fontLog.WriteTo(log);
+        if (!opened)
         {
             return 1;
         }
-        var raw = XInputButtonSource.TryOpen(out var rawReason);
-        using var pointer = new PointerFeed(raw);
-        log.Debug(pointer.UsesRawEvents
-            ? "pointer edges from XInput 2.2 raw button events"
-            : $"pointer edges from the window's button state ({rawReason}); a press and release within one frame are lost");
-        var fonts = FontService.Load(log);
         var renderer = new FrameRenderer();
-        renderer.Passes.Add(new BackdropPass());
-        renderer.Passes.Add(new WorldPass());
-        // The interface lies on top of the world, and its layout measures with the faces it is drawn with.
-        renderer.Passes.Add(new InterfaceRenderer());
-        host.Interface.TextMeasurer = new InterfaceTextMeasurer(fonts.RegularFace, fonts.BoldFace);
         try
         {
-            return Loop(host, log, pointer, fonts, renderer);
+            if (game.BootError is { } ex)
+            {
+                log.Error($"The game could not start: {ex}");
+                return 1;
+            }
+            if (game.MeasuredWith != new FacePair(fonts!.RegularFace, fonts.BoldFace))
+            {
+                // An atlas the GPU refused: measure with the faces that are drawn.
+                host.Interface.TextMeasurer = new InterfaceTextMeasurer(fonts.RegularFace, fonts.BoldFace);
+            }
+            var raw = XInputButtonSource.TryOpen(out var rawReason);
+            using var pointer = new PointerFeed(raw);
+            log.Debug(pointer.UsesRawEvents
+                ? "pointer edges from XInput 2.2 raw button events"
+                : $"pointer edges from the window's button state ({rawReason}); a press and release within one frame are lost");
+            renderer.Passes.Add(new BackdropPass());
+            renderer.Passes.Add(new WorldPass());
+            // The interface lies on top of the world.
+            renderer.Passes.Add(new InterfaceRenderer());
+            timeline.Mark("passes");
+            return Loop(host, log, pointer, fonts, renderer, ownMultisampling, warmup);
         }
         finally
         {
             renderer.Dispose();
-            fonts.Dispose();
+            CloseWindow(fonts, opened);
+        }
+    }
+
+    private static void CloseWindow(FontService? fonts, bool opened)
+    {
+        fonts?.Dispose();
+        if (opened)
+        {
             Raylib.CloseWindow();
         }
     }
 
-    private bool OpenWindow(EngineHost host, Logger log)
+    /// <summary>Opens the window, multisampled when <paramref name="multisampledWindow"/> (when frames cannot be
+    /// multisampled in a buffer of our own); problems go to <paramref name="log"/> for the engine's logger.</summary>
+    private bool OpenWindow(bool multisampledWindow, DeferredLog log)
     {
-        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (host.Settings.vSyncCount > 0)
+        // The engine's settings are still their defaults here, as they are until the game's first frame.
+        var flags = ConfigFlags.ResizableWindow;
+        if (new EngineSettings().vSyncCount > 0)
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(multisampledWindow ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
-        if (!Raylib.IsWindowReady())
+        if (!Raylib.IsWindowReady() && multisampledWindow)
         {
             // Some drivers offer no multisampled surface; a plain one still plays.
             log.Warning("No window with 4x multisampling could be made; trying without.");
-            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, WindowTitle);
         }
         if (!Raylib.IsWindowReady())
@@ -96,20 +160,11 @@ internal sealed class DesktopApp
         return true;
     }
 
-    private int Loop(EngineHost host, Logger log, PointerFeed pointer, FontService fonts, FrameRenderer renderer)
+    private int Loop(EngineHost host, Logger log, PointerFeed pointer, FontService fonts, FrameRenderer renderer, bool ownMultisampling,
+        JitWarmup warmup)
     {
         var settings = host.Settings;
         UpdateScreenSize(settings);
-        log.Info($"data folder: {settings.PersistentDataPath}");
-        try
-        {
-            boot(host);
-        }
-        catch (Exception ex)
-        {
-            log.Error($"The game could not start: {ex}");
-            return 1;
-        }
 
         var pacer = new FramePacer(new RaylibTiming());
         var stats = new FrameStats();
@@ -143,6 +198,11 @@ internal sealed class DesktopApp
             previous = now;
             first = false;
             host.Step(dt);
+            var firstFrame = host.Clock.frameCount == 1;
+            if (firstFrame)
+            {
+                timeline.Mark("step");
+            }
             stats.Record(dt);
             ReportPointerEdges(host, log);
 
@@ -159,10 +219,18 @@ internal sealed class DesktopApp
             {
                 log.Info($"screenshot written to {Path.GetFullPath(capture)}");
             }
-            if (host.Clock.frameCount == 1)
+            if (firstFrame)
             {
-                log.Info(string.Create(CultureInfo.InvariantCulture,
-                    $"first frame presented after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms"));
+                timeline.Mark("draw");
+                if (warmup.FinishedMs is { } warmed)
+                {
+                    timeline.Note("JIT warm-up", warmed);
+                }
+                log.Info(timeline.Summary(Process.GetCurrentProcess().StartTime.ToUniversalTime()));
+                if (ownMultisampling && !done)
+                {
+                    renderer.Multisampling = CreateMultisampling(settings, log);
+                }
             }
             if (done)
             {
@@ -181,6 +249,21 @@ internal sealed class DesktopApp
             log.Info(summary);
         }
         return exitCode;
+    }
+
+    private static MultisampleTarget? CreateMultisampling(EngineSettings settings, Logger log)
+    {
+        var clock = Stopwatch.StartNew();
+        var target = MultisampleTarget.TryCreate(settings.screenWidth, settings.screenHeight, out var problem);
+        if (target is null)
+        {
+            log.Warning($"No 4x multisampling ({problem}); edges are drawn without it.");
+        }
+        else if (log.MinimumLevel <= LogLevel.Debug)
+        {
+            log.Debug(string.Create(CultureInfo.InvariantCulture, $"4x multisampling set up after the first frame in {clock.Elapsed.TotalMilliseconds:0} ms"));
+        }
+        return target;
     }
 
     private static void UpdateScreenSize(EngineSettings settings)

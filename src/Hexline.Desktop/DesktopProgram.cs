@@ -10,6 +10,7 @@ public static class DesktopProgram
     /// (0 done, 1 failed while running, 2 bad command line or no display).</summary>
     public static int Run(string[] args, Action<EngineHost> boot)
     {
+        var timeline = StartupTimeline.Begin();
         // First of all: every later allocation under the software renderer depends on it.
         NativeHeap.RaiseTrimThreshold();
 
@@ -29,6 +30,7 @@ public static class DesktopProgram
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        return new DesktopApp(parsed.Options!, boot).Run();
+        timeline.Mark("checks");
+        return new DesktopApp(parsed.Options!, boot, timeline).Run();
     }
 }

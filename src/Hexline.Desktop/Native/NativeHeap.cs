@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Hexline.Desktop.Native;
 
 /// <summary>
@@ -29,13 +27,8 @@ internal static unsafe class NativeHeap
         }
         try
         {
-            if (!NativeLibrary.TryLoad("libc.so.6", out var libc))
-            {
-                return false;
-            }
             // Only glibc exports gnu_get_libc_version; other C libraries may have a mallopt that means something else.
-            if (!NativeLibrary.TryGetExport(libc, "gnu_get_libc_version", out _) ||
-                !NativeLibrary.TryGetExport(libc, "mallopt", out var mallopt))
+            if (!LibC.TryGetExport("gnu_get_libc_version", out _) || !LibC.TryGetExport("mallopt", out var mallopt))
             {
                 return false;
             }

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using System.Numerics;
 using Hexline.Engine;
 using Raylib_cs;
@@ -10,7 +9,7 @@ namespace Hexline.Desktop.Rendering;
 /// <summary>
 /// The fonts text is drawn with: a regular and a bold scalable TTF found through fontconfig, loaded with the
 /// Latin-1 code points into a large atlas, mipmapped with trilinear filtering, so that text from about 20 to 120
-/// pixels stays sharp; raylib's built-in font when none is found. Drawing and measuring take character spans and
+/// pixels stays sharp; raylib's built-in font when none is found. <see cref="PendingFonts"/> loads them. Drawing and measuring take character spans and
 /// allocate nothing. The interface draws from <see cref="RegularFace"/> and <see cref="BoldFace"/>: glyph tables in
 /// ems read once at load.
 /// </summary>
@@ -36,12 +35,13 @@ internal sealed unsafe class FontService : IDisposable
     private int[] codepoints = new int[256];
     private bool disposed;
 
-    private FontService(Face regular, bool ownsRegular, Face bold, bool ownsBold)
+    /// <summary>The fonts <see cref="PendingFonts"/> settled on; a face it does not own is drawn from a font it shares or raylib's own.</summary>
+    internal FontService(Font regular, bool ownsRegular, InterfaceFace regularFace, Font bold, bool ownsBold, InterfaceFace boldFace)
     {
-        Regular = regular.Font;
-        Bold = bold.Font;
-        RegularFace = regular.Interface;
-        BoldFace = bold.Interface;
+        Regular = regular;
+        Bold = bold;
+        RegularFace = regularFace;
+        BoldFace = boldFace;
         this.ownsRegular = ownsRegular;
         this.ownsBold = ownsBold;
     }
@@ -59,27 +59,6 @@ internal sealed unsafe class FontService : IDisposable
     public bool UsesFallback => !ownsRegular && !ownsBold;
 
     public Font Get(bool bold) => bold ? Bold : Regular;
-
-    /// <summary>Loads the fonts; needs the window (the GPU) to exist.</summary>
-    public static FontService Load(Logger log)
-    {
-        var regular = TryLoad(FindFontFile(RegularPattern), log, out var ownsRegular);
-        var bold = TryLoad(FindFontFile(BoldPattern), log, out var ownsBold);
-        if (!ownsBold && ownsRegular)
-        {
-            // Better the regular face than the tiny bitmap font for bold text.
-            return new FontService(regular, true, regular, false);
-        }
-        if (!ownsRegular && ownsBold)
-        {
-            return new FontService(bold, false, bold, true);
-        }
-        if (!ownsRegular)
-        {
-            log.Warning("No scalable font found through fontconfig; text uses raylib's built-in font.");
-        }
-        return new FontService(regular, ownsRegular, bold, ownsBold);
-    }
 
     /// <summary>Draws one line (or several, split at '\n') with its top left at <paramref name="position"/> (raylib screen pixels).</summary>
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color, bool bold = false, float spacing = 0f)
@@ -156,81 +135,6 @@ internal sealed unsafe class FontService : IDisposable
 
     /// <summary>Only Latin-1 is loaded; anything else shows as a question mark.</summary>
     private static int Codepoint(char c) => c == '\n' || (c >= FirstCodepoint && c <= LastCodepoint) ? c : '?';
-
-    private static Face TryLoad(string? path, Logger log, out bool owned)
-    {
-        owned = false;
-        if (path is null)
-        {
-            return Face.Of(Raylib.GetFontDefault(), null);
-        }
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Font '{path}' could not be read: {ex.Message}");
-            return Face.Of(Raylib.GetFontDefault(), null);
-        }
-        var font = LoadAtlas(file);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Glyphs == null)
-        {
-            log.Warning($"Font '{path}' could not be loaded.");
-            return Face.Of(Raylib.GetFontDefault(), null);
-        }
-        owned = true;
-        VerticalMetrics? metrics = TryReadVerticalMetrics(file, out var m) ? m : null;
-        if (metrics is null)
-        {
-            log.Warning($"Font '{path}' has no readable vertical metrics; its sizes are taken from its line box.");
-        }
-        log.Debug($"font '{path}' loaded ({font.Texture.Width}x{font.Texture.Height} atlas)");
-        return Face.Of(font, metrics);
-    }
-
-    /// <summary>
-    /// Rasterises the Latin-1 glyphs at <see cref="BaseSize"/> into a mipmapped atlas. The glyphs lie
-    /// <see cref="AtlasPadding"/> pixels apart on every side (raylib's own loader leaves 4), so that small text,
-    /// read from the atlas's smaller mipmaps, does not pick up the edges of neighbouring glyphs.
-    /// </summary>
-    private static Font LoadAtlas(byte[] file)
-    {
-        var count = LastCodepoint - FirstCodepoint + 1;
-        var points = stackalloc int[count];
-        for (var i = 0; i < count; i++)
-        {
-            points[i] = FirstCodepoint + i;
-        }
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        {
-            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, points, count, FontType.Default);
-        }
-        if (glyphs == null)
-        {
-            return default;
-        }
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, AtlasPadding, 1);
-        var font = new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = count,
-            GlyphPadding = AtlasPadding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-        };
-        Raylib.UnloadImage(atlas);
-        if (font.Texture.Id != 0)
-        {
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        }
-        return font;
-    }
 
     /// <summary>The vertical metrics of a TrueType or OpenType file, in font units: units per em ('head') and the
     /// ascender, descender (negative) and line gap ('hhea').</summary>
@@ -334,46 +238,4 @@ internal sealed unsafe class FontService : IDisposable
         }
         return new InterfaceFace(font.Texture.Id, ascent, descent, gap, glyphs);
     }
-
-    /// <summary>A loaded font with its interface glyph table.</summary>
-    private readonly record struct Face(Font Font, InterfaceFace Interface)
-    {
-        public static Face Of(Font font, VerticalMetrics? metrics) => new(font, BuildFace(font, metrics));
-    }
-
-    /// <summary>The file fontconfig picks for <paramref name="pattern"/> when it is a TrueType or OpenType font.</summary>
-    internal static string? FindFontFile(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("--format=%{file}");
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000))
-            {
-                process.Kill();
-                return null;
-            }
-            return process.ExitCode == 0 && IsScalableFontFile(output) && File.Exists(output) ? output : null;
-        }
-        catch (Exception)
-        {
-            // No fontconfig on this machine.
-            return null;
-        }
-    }
-
-    internal static bool IsScalableFontFile(string path) =>
-        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 }

@@ -27,8 +27,8 @@ internal sealed class InterfaceFace
         this.glyphs = glyphs;
     }
 
-    /// <summary>The texture the glyph quads sample.</summary>
-    public uint Texture { get; }
+    /// <summary>The texture the glyph quads sample; a face measured before its atlas is uploaded gets it then.</summary>
+    public uint Texture { get; set; }
 
     /// <summary>Height above the baseline of the face's line box, in ems.</summary>
     public float Ascent { get; }
