@@ -22,7 +22,8 @@ public abstract class Component : EngineObject
     internal bool startQueued;
     internal int updateSlot = -1;
     internal int lateUpdateSlot = -1;
-    internal List<RoutineState>? routines;
+    /// <summary>The first of this component's running routines; the others are chained behind it.</summary>
+    internal RoutineState? routines;
     internal readonly CallbackMask callbacks;
 
     protected Component()
@@ -132,7 +133,7 @@ public abstract class Component : EngineObject
 
     public void StopAllCoroutines()
     {
-        if (routines is null || routines.Count == 0)
+        if (routines is null)
         {
             return;
         }

@@ -70,9 +70,8 @@ public sealed class RoutineScheduler
         }
         // Records come back to the free stack only once they have left the running list, so none runs twice.
         var co = free.Count > 0 ? free.Pop() : new RoutineState();
-        co.owner = owner;
+        co.LinkTo(owner);
         co.stack.Push(routine);
-        (owner.routines ??= new List<RoutineState>(2)).Add(co);
         running.Add(co);
         var handle = new Coroutine(co);
         Step(co);
@@ -90,31 +89,20 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Component owner)
     {
-        var list = owner.routines;
-        if (list is null)
+        while (owner.routines is { } co)
         {
-            return;
+            co.Unlink();
+            co.done = true;
+            co.stack.Clear();
+            removals = true;
         }
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            var co = list[i];
-            if (!co.done)
-            {
-                co.done = true;
-                co.stack.Clear();
-                co.owner = null;
-                removals = true;
-            }
-        }
-        list.Clear();
     }
 
     private void Finish(RoutineState co)
     {
         co.done = true;
         co.stack.Clear();
-        co.owner?.routines?.Remove(co);
-        co.owner = null;
+        co.Unlink();
         co.predicate = null;
         co.waitFor = default;
         removals = true;

@@ -10,6 +10,10 @@ namespace Hexline.Engine;
 internal sealed class RoutineState
 {
     internal Component? owner;
+
+    // The routines of one owner are chained through their records, so no component needs a list of its own.
+    internal RoutineState? previousOfOwner;
+    internal RoutineState? nextOfOwner;
     internal readonly Stack<IEnumerator> stack = new(2);
     internal WaitKind waitKind;
     internal double waitLeft;
@@ -20,11 +24,47 @@ internal sealed class RoutineState
     internal bool done;
     internal int version;
 
+    /// <summary>Puts the record first in the chain of <paramref name="component"/>'s routines.</summary>
+    internal void LinkTo(Component component)
+    {
+        owner = component;
+        nextOfOwner = component.routines;
+        if (nextOfOwner is not null)
+        {
+            nextOfOwner.previousOfOwner = this;
+        }
+        component.routines = this;
+    }
+
+    /// <summary>Takes the record out of its owner's chain; it has no owner then.</summary>
+    internal void Unlink()
+    {
+        if (owner is null)
+        {
+            return;
+        }
+        if (previousOfOwner is not null)
+        {
+            previousOfOwner.nextOfOwner = nextOfOwner;
+        }
+        else
+        {
+            owner.routines = nextOfOwner;
+        }
+        if (nextOfOwner is not null)
+        {
+            nextOfOwner.previousOfOwner = previousOfOwner;
+        }
+        previousOfOwner = null;
+        nextOfOwner = null;
+        owner = null;
+    }
+
     /// <summary>Clears the record for its next routine; every handle given out so far goes stale.</summary>
     internal void Recycle()
     {
         version++;
-        owner = null;
+        Unlink();
         stack.Clear();
         waitKind = WaitKind.Frame;
         waitLeft = 0d;

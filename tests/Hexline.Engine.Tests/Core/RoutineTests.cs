@@ -149,6 +149,42 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Routines_of_one_owner_end_one_by_one_without_touching_each_other_or_another_owner()
+    {
+        using var engine = TestEngine.Create();
+        var go = new GameObject("a");
+        var a = go.AddComponent<Host>();
+        var b = new GameObject("b").AddComponent<Host>();
+        var ticks = new List<int>[4];
+        for (var i = 0; i < ticks.Length; i++)
+        {
+            ticks[i] = new List<int>();
+        }
+        var first = a.StartCoroutine(Ticking(ticks[0], 2));
+        var middle = a.StartCoroutine(Ticking(ticks[1], int.MaxValue));
+        var last = a.StartCoroutine(Ticking(ticks[2], int.MaxValue));
+        var other = b.StartCoroutine(Ticking(ticks[3], int.MaxValue));
+
+        b.StopCoroutine(middle); // not b's: ignored
+        a.StopCoroutine(middle);
+        engine.Run(3, TestEngine.Frame); // the first ends on its own at frame 2
+        Assert.Equal((true, true, false, false), (first.IsDone, middle.IsDone, last.IsDone, other.IsDone));
+
+        go.SetActive(false);
+        Assert.True(last.IsDone);
+        Assert.False(other.IsDone);
+        go.SetActive(true);
+        var again = a.StartCoroutine(Ticking(ticks[1], int.MaxValue));
+        engine.Run(2, TestEngine.Frame);
+        Assert.Equal(new[] { 0, 1 }, ticks[0]);
+        Assert.Equal(new[] { 0, 3, 4, 5 }, ticks[1]);
+        Assert.Equal(new[] { 0, 1, 2, 3 }, ticks[2]);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, ticks[3]);
+        Assert.False(again.IsDone);
+        Assert.Equal(2, engine.Routines.Count);
+    }
+
+    [Fact]
     public void A_routine_waiting_for_another_resumes_when_it_ends_even_if_its_record_is_taken_again()
     {
         using var engine = TestEngine.Create();
