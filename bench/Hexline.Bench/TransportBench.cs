@@ -22,6 +22,8 @@ public sealed class TransportBench : IBenchmark
     private const float Frame = 1f / 60f;
     private const int Passengers = PoolController.UnitCount;
     private const int WarmUpFrames = 900;
+    private const int WarmUpPasses = 3;
+    private const int WarmUpPauseMs = 150;
     private const int MeasuredFrames = 1800;
     private const int FactoryWagons = 6;
     private const int PoolReserve = 10;
@@ -60,22 +62,19 @@ public sealed class TransportBench : IBenchmark
                 report.Note($"transport: passengers not available ({problem}); the train runs alone.");
             }
 
-            report.Note($"  {train.BackWagons.Count} wagons, {inPlay} passengers at the start; {level.railSetting?.RailObject?.Spline?.PointCount} rail points");
+            var railPoints = level.railSetting?.RailObject?.Spline?.PointCount;
+            report.Note($"  {train.BackWagons.Count} wagons, {inPlay} passengers at the start; {railPoints} rail points");
 
             // As the level plays: the riders are delivered and the boarding stations fill slowly again.
-            host.Run(WarmUpFrames, Frame);
+            WarmUp(host, null);
             Measure(report, "transport", host, null);
 
             // The same with the pool kept in play: whoever went back to the pool is given to the boarding stations
             // again between frames, so every stop moves a full train of passengers.
             void TopUp() => GiveToStations(level, PoolReserve);
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                TopUp();
-                host.Step(Frame);
-            }
+            WarmUp(host, TopUp);
             Measure(report, "transport, pool kept in play", host, TopUp);
-            report.Note($"  (train {train.StateTrain} at {train.currentSpeedTrain} u/s; {InPlay()} passengers in play at the end)");
+            report.Note($"  (train {train.StateTrain} at {train.currentSpeedTrain} u/s; {InPlay()} in play at the end)");
         }
         finally
         {
@@ -89,8 +88,27 @@ public sealed class TransportBench : IBenchmark
         }
     }
 
-    /// <summary>Times and counts the allocations of <see cref="MeasuredFrames"/> frames; <paramref name="between"/> runs
-    /// before each frame, outside what is measured.</summary>
+    /// <summary>
+    /// Runs the warm-up frames in a few passes with short pauses between. The runtime's tiered compiler waits for a
+    /// quiet moment before it counts calls and optimises in the background, and a few hundred frames take less than
+    /// that moment: without the pauses the measured frames would run partly unoptimised code. The pauses cost no
+    /// game time, so what is measured stays the same from run to run.
+    /// </summary>
+    private static void WarmUp(EngineHost host, Action? between)
+    {
+        for (var pass = 0; pass < WarmUpPasses; pass++)
+        {
+            for (var i = 0; i < WarmUpFrames / WarmUpPasses; i++)
+            {
+                between?.Invoke();
+                host.Step(Frame);
+            }
+            Thread.Sleep(WarmUpPauseMs);
+        }
+    }
+
+    /// <summary>Times and counts the allocations of <see cref="MeasuredFrames"/> frames; <paramref name="between"/>
+    /// runs before each frame, outside what is measured.</summary>
     private static void Measure(BenchReport report, string what, EngineHost host, Action? between)
     {
         var times = new double[MeasuredFrames];
@@ -115,16 +133,18 @@ public sealed class TransportBench : IBenchmark
             }
         }
         Array.Sort(times);
-        report.Figure($"{what}: game logic per frame, {inPlay / MeasuredFrames} passengers in play on average, median (ms)",
+        var passengers = inPlay / MeasuredFrames;
+        report.Figure($"{what}: game logic per frame, {passengers} passengers in play on average, median (ms)",
             times[MeasuredFrames / 2], "ms", goalAtMost: 0.25);
         report.Figure($"{what}: game logic per frame, 99th percentile (ms)", times[MeasuredFrames * 99 / 100], "ms");
-        report.Figure($"{what}: bytes allocated per frame, mean over {MeasuredFrames} frames", (double)bytes / MeasuredFrames,
-            "B", goalAtMost: 0);
+        report.Figure($"{what}: bytes allocated per frame, mean over {MeasuredFrames} frames",
+            (double)bytes / MeasuredFrames, "B", goalAtMost: 0);
         report.Figure($"{what}: frames that allocated", allocating, "frames");
         report.Figure($"{what}: most bytes allocated by one frame", worst, "B");
     }
 
-    private static int InPlay() => PoolController.Instance?.unitPool is { } pool ? pool.Items.Count - pool.FreeCount : 0;
+    private static int InPlay() =>
+        PoolController.Instance?.unitPool is { } pool ? pool.Items.Count - pool.FreeCount : 0;
 
     /// <summary>
     /// Spawns passengers of the default kind through the level's passenger manager until the pool is empty: first

@@ -43,7 +43,8 @@ public sealed class CountTextCache
         for (var i = 0; i < list.Count; i++)
         {
             var cache = list[i];
-            if (string.Equals(cache.Prefix, prefix, StringComparison.Ordinal) && string.Equals(cache.Suffix, suffix, StringComparison.Ordinal))
+            if (string.Equals(cache.Prefix, prefix, StringComparison.Ordinal)
+                && string.Equals(cache.Suffix, suffix, StringComparison.Ordinal))
             {
                 return cache;
             }

@@ -48,7 +48,9 @@ public static class Extension
     private static bool Scaled(float value, float unit, char suffix, Span<char> destination, out int charsWritten)
     {
         var scaled = MathF.Floor(value / unit * 100f) / 100f;
-        if (!scaled.TryFormat(destination, out var length, "0.##", CultureInfo.InvariantCulture) || length >= destination.Length)
+        // The suffix needs one more character after the number.
+        if (!scaled.TryFormat(destination, out var length, "0.##", CultureInfo.InvariantCulture)
+            || length >= destination.Length)
         {
             charsWritten = 0;
             return false;

@@ -170,7 +170,8 @@ public sealed class WaitingSeat : Component
         unit.StartMoveOnStop();
     }
 
-    /// <summary>Every seated passenger, in seating order, in a new list; the seats are left empty and the spares stay.</summary>
+    /// <summary>Every seated passenger, in seating order, in a new list; the seats are left empty and the spares
+    /// stay.</summary>
     public List<UnitController> UnassignAllUnits()
     {
         var units = new List<UnitController>(waitUnits.Count);
@@ -178,7 +179,8 @@ public sealed class WaitingSeat : Component
         return units;
     }
 
-    /// <summary>The same, added to the end of <paramref name="into"/>, so a caller that keeps a list allocates nothing.</summary>
+    /// <summary>The same, added to the end of <paramref name="into"/>, so a caller that keeps a list allocates
+    /// nothing.</summary>
     public void UnassignAllUnits(List<UnitController> into)
     {
         ArgumentNullException.ThrowIfNull(into);
