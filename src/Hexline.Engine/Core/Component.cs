@@ -22,7 +22,8 @@ public abstract class Component : EngineObject
     internal bool startQueued;
     internal int updateSlot = -1;
     internal int lateUpdateSlot = -1;
-    internal List<Coroutine>? routines;
+    /// <summary>The first of this component's running routines; the others are chained behind it.</summary>
+    internal RoutineState? routines;
     internal readonly CallbackMask callbacks;
 
     protected Component()
@@ -119,19 +120,20 @@ public abstract class Component : EngineObject
         return gameObject.host.Routines.Start(this, routine);
     }
 
-    /// <summary>Stops a routine started on this component. A null or finished routine is ignored.</summary>
+    /// <summary>Stops a routine started on this component. A null or finished routine, or one of another
+    /// component, is ignored.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine is null || routine.owner != this)
+        if (routine?.Live is not { } live || live.owner != this)
         {
             return;
         }
-        gameObject.host.Routines.Stop(routine);
+        gameObject.host.Routines.Stop(live);
     }
 
     public void StopAllCoroutines()
     {
-        if (routines is null || routines.Count == 0)
+        if (routines is null)
         {
             return;
         }

@@ -2,33 +2,38 @@ using System.Collections;
 
 namespace Hexline.Engine;
 
-/// <summary>Handle of a running routine. Yielding it from another routine waits until it ends.</summary>
-public sealed class Coroutine
+/// <summary>
+/// Handle of a running routine. Yielding it from another routine waits until it ends. Routine records are pooled;
+/// a handle remembers the version it was given, so once its routine has ended (finished, failed or stopped) the
+/// handle stays done and stopping it is a no-op, even after the record runs another routine.
+/// <c>default(Coroutine)</c> is such a done handle.
+/// </summary>
+public readonly struct Coroutine : IEquatable<Coroutine>
 {
-    internal Component? owner;
-    internal readonly Stack<IEnumerator> stack = new(2);
-    internal WaitKind waitKind;
-    internal double waitLeft;
-    internal int waitFrame;
-    internal Func<bool>? predicate;
-    internal bool predicateExpected;
-    internal Coroutine? waitFor;
+    private readonly RoutineState? state;
+    private readonly int version;
 
-    internal Coroutine()
+    internal Coroutine(RoutineState state)
     {
+        this.state = state;
+        version = state.version;
     }
 
     /// <summary>True once the routine has finished, failed or been stopped.</summary>
-    public bool IsDone { get; internal set; }
+    public bool IsDone => Live is null;
 
-    internal enum WaitKind
-    {
-        Frame,
-        Scaled,
-        Unscaled,
-        Predicate,
-        Routine,
-    }
+    /// <summary>The record while it still runs this handle's routine.</summary>
+    internal RoutineState? Live => state is { done: false } s && s.version == version ? s : null;
+
+    public bool Equals(Coroutine other) => ReferenceEquals(state, other.state) && version == other.version;
+
+    public override bool Equals(object? obj) => obj is Coroutine other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(state, version);
+
+    public static bool operator ==(Coroutine left, Coroutine right) => left.Equals(right);
+
+    public static bool operator !=(Coroutine left, Coroutine right) => !left.Equals(right);
 }
 
 /// <summary>
@@ -44,7 +49,8 @@ public sealed class RoutineScheduler
     internal const double TimeEpsilon = 1e-6;
 
     private readonly EngineHost host;
-    private readonly List<Coroutine> running = new();
+    private readonly List<RoutineState> running = new();
+    private readonly Stack<RoutineState> free = new();
     private bool removals;
 
     internal RoutineScheduler(EngineHost host)
@@ -57,23 +63,24 @@ public sealed class RoutineScheduler
 
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
-        var co = new Coroutine { owner = owner };
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             host.Logger.Warning($"Routine could not start: '{owner.name}' is inactive or destroyed.");
-            co.IsDone = true;
-            return co;
+            return default;
         }
+        // Records come back to the free stack only once they have left the running list, so none runs twice.
+        var co = free.Count > 0 ? free.Pop() : new RoutineState();
+        co.LinkTo(owner);
         co.stack.Push(routine);
-        (owner.routines ??= new List<Coroutine>(2)).Add(co);
         running.Add(co);
+        var handle = new Coroutine(co);
         Step(co);
-        return co;
+        return handle;
     }
 
-    internal void Stop(Coroutine co)
+    internal void Stop(RoutineState co)
     {
-        if (co.IsDone)
+        if (co.done)
         {
             return;
         }
@@ -82,33 +89,22 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Component owner)
     {
-        var list = owner.routines;
-        if (list is null)
+        while (owner.routines is { } co)
         {
-            return;
+            co.Unlink();
+            co.done = true;
+            co.stack.Clear();
+            removals = true;
         }
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            var co = list[i];
-            if (!co.IsDone)
-            {
-                co.IsDone = true;
-                co.stack.Clear();
-                co.owner = null;
-                removals = true;
-            }
-        }
-        list.Clear();
     }
 
-    private void Finish(Coroutine co)
+    private void Finish(RoutineState co)
     {
-        co.IsDone = true;
+        co.done = true;
         co.stack.Clear();
-        co.owner?.routines?.Remove(co);
-        co.owner = null;
+        co.Unlink();
         co.predicate = null;
-        co.waitFor = null;
+        co.waitFor = default;
         removals = true;
     }
 
@@ -120,47 +116,66 @@ public sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var co = running[i];
-            if (co.IsDone || co.waitFrame == frame)
+            if (co.done || co.waitFrame == frame)
             {
                 continue;
             }
             bool ready;
             switch (co.waitKind)
             {
-                case Coroutine.WaitKind.Frame:
+                case RoutineState.WaitKind.Frame:
                     ready = true;
                     break;
-                case Coroutine.WaitKind.Scaled:
+                case RoutineState.WaitKind.Scaled:
                     co.waitLeft -= clock.deltaTime;
                     ready = co.waitLeft <= TimeEpsilon;
                     break;
-                case Coroutine.WaitKind.Unscaled:
+                case RoutineState.WaitKind.Unscaled:
                     co.waitLeft -= clock.unscaledDeltaTime;
                     ready = co.waitLeft <= TimeEpsilon;
                     break;
-                case Coroutine.WaitKind.Predicate:
+                case RoutineState.WaitKind.Predicate:
                     ready = Evaluate(co);
                     break;
-                case Coroutine.WaitKind.Routine:
-                    ready = co.waitFor is null || co.waitFor.IsDone;
+                case RoutineState.WaitKind.Routine:
+                    ready = co.waitFor.IsDone;
                     break;
                 default:
                     ready = true;
                     break;
             }
-            if (ready && !co.IsDone)
+            if (ready && !co.done)
             {
                 Step(co);
             }
         }
         if (removals)
         {
-            running.RemoveAll(static c => c.IsDone);
+            RecycleFinished();
             removals = false;
         }
     }
 
-    private bool Evaluate(Coroutine co)
+    /// <summary>Drops the finished routines from the running list, keeping the order of the others, and pools
+    /// their records.</summary>
+    private void RecycleFinished()
+    {
+        var write = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co.done)
+            {
+                co.Recycle();
+                free.Push(co);
+                continue;
+            }
+            running[write++] = co;
+        }
+        running.RemoveRange(write, running.Count - write);
+    }
+
+    private bool Evaluate(RoutineState co)
     {
         try
         {
@@ -174,10 +189,10 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Step(Coroutine co)
+    private void Step(RoutineState co)
     {
         var frame = host.Clock.frameCount;
-        while (!co.IsDone)
+        while (!co.done)
         {
             var top = co.stack.Peek();
             bool moved;
@@ -191,7 +206,7 @@ public sealed class RoutineScheduler
                 Finish(co);
                 return;
             }
-            if (co.IsDone)
+            if (co.done)
             {
                 return; // stopped from inside
             }
@@ -207,27 +222,27 @@ public sealed class RoutineScheduler
             }
             co.waitFrame = frame;
             co.predicate = null;
-            co.waitFor = null;
+            co.waitFor = default;
             switch (top.Current)
             {
                 case null:
-                    co.waitKind = Coroutine.WaitKind.Frame;
+                    co.waitKind = RoutineState.WaitKind.Frame;
                     return;
                 case WaitForSeconds w:
-                    co.waitKind = Coroutine.WaitKind.Scaled;
+                    co.waitKind = RoutineState.WaitKind.Scaled;
                     co.waitLeft = w.Seconds;
                     return;
                 case WaitForSecondsRealtime w:
-                    co.waitKind = Coroutine.WaitKind.Unscaled;
+                    co.waitKind = RoutineState.WaitKind.Unscaled;
                     co.waitLeft = w.Seconds;
                     return;
                 case WaitUntil w:
-                    co.waitKind = Coroutine.WaitKind.Predicate;
+                    co.waitKind = RoutineState.WaitKind.Predicate;
                     co.predicate = w.Predicate;
                     co.predicateExpected = true;
                     return;
                 case WaitWhile w:
-                    co.waitKind = Coroutine.WaitKind.Predicate;
+                    co.waitKind = RoutineState.WaitKind.Predicate;
                     co.predicate = w.Predicate;
                     co.predicateExpected = false;
                     return;
@@ -239,11 +254,11 @@ public sealed class RoutineScheduler
                     {
                         continue;
                     }
-                    co.waitKind = Coroutine.WaitKind.Routine;
+                    co.waitKind = RoutineState.WaitKind.Routine;
                     co.waitFor = other;
                     return;
                 default:
-                    co.waitKind = Coroutine.WaitKind.Frame;
+                    co.waitKind = RoutineState.WaitKind.Frame;
                     return;
             }
         }

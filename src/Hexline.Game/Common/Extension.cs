@@ -4,6 +4,9 @@ namespace Hexline.Game.Common;
 
 public static class Extension
 {
+    /// <summary>Room for any short form: the longest, of the largest float, has about forty characters.</summary>
+    public const int MaxCountTextLength = 64;
+
     /// <summary>
     /// The short form of money and counts: below 1000 the whole number (cut toward zero), then thousands "k",
     /// millions "m" and billions "b" with at most two decimals, floored (so a negative value moves away from zero):
@@ -12,29 +15,48 @@ public static class Extension
     /// <param name="format">Not used; callers pass an empty text.</param>
     public static string ConvertCountText(this float value, string format)
     {
+        Span<char> text = stackalloc char[MaxCountTextLength];
+        value.TryFormatCountText(text, out var length);
+        return new string(text[..length]);
+    }
+
+    /// <summary>Writes the short form of <see cref="ConvertCountText"/> into <paramref name="destination"/> without
+    /// allocating; false (nothing written) when it does not fit. <see cref="MaxCountTextLength"/> characters always
+    /// do.</summary>
+    public static bool TryFormatCountText(this float value, Span<char> destination, out int charsWritten)
+    {
         if (!float.IsFinite(value))
         {
-            return value.ToString(CultureInfo.InvariantCulture);
+            return value.TryFormat(destination, out charsWritten, default, CultureInfo.InvariantCulture);
         }
         var size = MathF.Abs(value);
         if (size < 1000f)
         {
-            return ((int)value).ToString(CultureInfo.InvariantCulture);
+            return ((int)value).TryFormat(destination, out charsWritten, default, CultureInfo.InvariantCulture);
         }
         if (size < 1_000_000f)
         {
-            return Scaled(value, 1000f, "k");
+            return Scaled(value, 1000f, 'k', destination, out charsWritten);
         }
         if (size < 1_000_000_000f)
         {
-            return Scaled(value, 1_000_000f, "m");
+            return Scaled(value, 1_000_000f, 'm', destination, out charsWritten);
         }
-        return Scaled(value, 1_000_000_000f, "b");
+        return Scaled(value, 1_000_000_000f, 'b', destination, out charsWritten);
     }
 
-    private static string Scaled(float value, float unit, string suffix)
+    private static bool Scaled(float value, float unit, char suffix, Span<char> destination, out int charsWritten)
     {
         var scaled = MathF.Floor(value / unit * 100f) / 100f;
-        return scaled.ToString("0.##", CultureInfo.InvariantCulture) + suffix;
+        // The suffix needs one more character after the number.
+        if (!scaled.TryFormat(destination, out var length, "0.##", CultureInfo.InvariantCulture)
+            || length >= destination.Length)
+        {
+            charsWritten = 0;
+            return false;
+        }
+        destination[length] = suffix;
+        charsWritten = length + 1;
+        return true;
     }
 }

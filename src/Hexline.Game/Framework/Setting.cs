@@ -63,6 +63,6 @@ public class Setting : Component
             StopCoroutine(routine);
         }
         routine = StartCoroutine(newRoutine);
-        return routine;
+        return routine.Value;
     }
 }

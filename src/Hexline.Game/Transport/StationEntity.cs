@@ -61,6 +61,7 @@ public class StationEntity : AObjectEntity<StationType, StationData>
     public Sequence sequencePunch;
 
     private readonly List<int> fares = new();
+    private readonly List<UnitController> riders = new();
     private Action? markInitialized;
     private Action<UnitType>? addUnits;
     private Coroutine? stationRoutine;
@@ -134,8 +135,18 @@ public class StationEntity : AObjectEntity<StationType, StationData>
     }
 
     /// <summary>Every rider leaves the train for this station, paying its fare; the seconds to wait after.</summary>
-    public float UnloadPassengersTrain() =>
-        trainNailed.IsAlive() ? UnloadPassengers(trainNailed.UnloadAllPassenger(), trainNailed.transform) : 0f;
+    public float UnloadPassengersTrain()
+    {
+        if (!trainNailed.IsAlive())
+        {
+            return 0f;
+        }
+        riders.Clear();
+        trainNailed.UnloadAllPassenger(riders);
+        var wait = UnloadPassengers(riders, trainNailed.transform);
+        riders.Clear();
+        return wait;
+    }
 
     /// <summary>
     /// The riders jump into the station and go back to the pool; their fares are summed into one popup over
@@ -221,7 +232,11 @@ public class StationEntity : AObjectEntity<StationType, StationData>
         stationRoutine = null;
     }
 
-    /// <summary>Each frame: a train stopped here is served, then sent on at its run speed.</summary>
+    /// <summary>
+    /// Each frame: a train stopped here is served, then sent on at its run speed. Serving it: the dock wait and a
+    /// frame, then the main station unloads, and anybody who left makes it wait; then boarding, and a wait when
+    /// anybody boarded. The routine runs for the station's life, so a stop allocates nothing.
+    /// </summary>
     private IEnumerator StationRoutine()
     {
         while (true)
@@ -229,7 +244,15 @@ public class StationEntity : AObjectEntity<StationType, StationData>
             if (trainNailed.IsAlive() && trainNailed.StateTrain == StateTrain.Loading)
             {
                 yield return DockWait;
-                yield return TransferRoutine();
+                yield return null;
+                if (this is MainStation && UnloadPassengersTrain() > 0f)
+                {
+                    yield return TransferWait;
+                }
+                if (LoadPassengersTrain() > 0f)
+                {
+                    yield return TransferWait;
+                }
                 if (trainNailed.IsAlive())
                 {
                     trainNailed.SetState(StateTrain.Moving);
@@ -238,21 +261,6 @@ public class StationEntity : AObjectEntity<StationType, StationData>
                 trainNailed = null;
             }
             yield return null;
-        }
-    }
-
-    /// <summary>A frame, then the main station unloads; anybody who left makes it wait; then boarding, and a wait
-    /// when anybody boarded.</summary>
-    private IEnumerator TransferRoutine()
-    {
-        yield return null;
-        if (this is MainStation && UnloadPassengersTrain() > 0f)
-        {
-            yield return TransferWait;
-        }
-        if (LoadPassengersTrain() > 0f)
-        {
-            yield return TransferWait;
         }
     }
 }

@@ -71,6 +71,7 @@ public sealed class Train : InteractionObject
     public List<UnitController> remainUnitsAfterDestroyWagon = new();
 
     private readonly List<ChainLink> links = new();
+    private readonly List<UnitController> reseated = new();
 
     public StateTrain StateTrain => stateTrain;
 
@@ -261,15 +262,23 @@ public sealed class Train : InteractionObject
 
     // ---- passengers -------------------------------------------------------------------------------------
 
-    /// <summary>Every passenger seated in the back wagons, taken off their seats.</summary>
+    /// <summary>Every passenger seated in the back wagons, taken off their seats, in a new list.</summary>
     public List<UnitController> UnloadAllPassenger()
     {
         var all = new List<UnitController>();
+        UnloadAllPassenger(all);
+        return all;
+    }
+
+    /// <summary>The same, added to the end of <paramref name="into"/> in chain order, so a caller that keeps a list
+    /// allocates nothing.</summary>
+    public void UnloadAllPassenger(List<UnitController> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
         foreach (var w in backWagons)
         {
-            all.AddRange(w.UnloadPassenger());
+            w.UnloadPassenger(into);
         }
-        return all;
     }
 
     /// <summary>The first back wagon whose current seat set has a free seat, or none.</summary>
@@ -289,28 +298,32 @@ public sealed class Train : InteractionObject
     /// leaves play unpaid. Then every wagon puts its riders on their seat points.</summary>
     public void UpdateAllPassengerPosition()
     {
-        var all = UnloadAllPassenger();
+        var all = reseated;
+        all.Clear();
+        UnloadAllPassenger(all);
         all.AddRange(remainUnitsAfterDestroyWagon);
         remainUnitsAfterDestroyWagon.Clear();
-        List<UnitController>? leftOver = null;
-        foreach (var unit in all)
+        // Who finds no seat is moved to the front of the buffer and leaves play once everybody else is seated.
+        var leftOver = 0;
+        for (var i = 0; i < all.Count; i++)
         {
-            var w = GetWagonSeatsNotEmpty();
-            if (w is null)
+            var unit = all[i];
+            if (GetWagonSeatsNotEmpty() is { } w)
             {
-                (leftOver ??= new List<UnitController>()).Add(unit);
+                w.SeatPassenger(unit);
                 continue;
             }
-            w.SeatPassenger(unit);
+            all[leftOver++] = unit;
         }
-        if (leftOver is not null)
+        if (leftOver > 0)
         {
             var units = Level.Of(this)?.unitManager;
-            foreach (var unit in leftOver)
+            for (var i = 0; i < leftOver; i++)
             {
-                units?.RemoveUnits(unit);
+                units?.RemoveUnits(all[i]);
             }
         }
+        all.Clear();
         foreach (var w in backWagons)
         {
             w.RearrangeUnits();
@@ -343,7 +356,7 @@ public sealed class Train : InteractionObject
     /// Unless it is the default wagon's removal, a train left without wagons gets the default wagon back.</summary>
     public void RemoveWagon(LevelType level, bool isDefaultWagon)
     {
-        var index = backWagons.FindLastIndex(w => w.CurrentLevel == level);
+        var index = LastWagonOf(level);
         if (index < 0)
         {
             return;
@@ -365,12 +378,12 @@ public sealed class Train : InteractionObject
     /// <summary>The first back wagon of <paramref name="level"/> grows one level; everybody is reseated.</summary>
     public void UpgradeWagon(LevelType level)
     {
-        var w = backWagons.Find(x => x.CurrentLevel == level);
-        if (w is null)
+        var index = FirstWagonOf(level);
+        if (index < 0)
         {
             return;
         }
-        w.UpgradeWagon();
+        backWagons[index].UpgradeWagon();
         UpdateAllPassengerPosition();
     }
 
@@ -395,7 +408,8 @@ public sealed class Train : InteractionObject
         var w = backWagons[index];
         backWagons.RemoveAt(index);
         UpdateWagonBodies();
-        remainUnitsAfterDestroyWagon = w.UnloadPassenger();
+        remainUnitsAfterDestroyWagon.Clear();
+        w.UnloadPassenger(remainUnitsAfterDestroyWagon);
         if (w == defaultWagon)
         {
             defaultWagon = null;
@@ -464,6 +478,30 @@ public sealed class Train : InteractionObject
             }
         }
         trainAnimation.SetWagons(bodies.ToArray());
+    }
+
+    private int FirstWagonOf(LevelType level)
+    {
+        for (var i = 0; i < backWagons.Count; i++)
+        {
+            if (backWagons[i].CurrentLevel == level)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private int LastWagonOf(LevelType level)
+    {
+        for (var i = backWagons.Count - 1; i >= 0; i--)
+        {
+            if (backWagons[i].CurrentLevel == level)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private static void Toggle(Component? c)

@@ -65,10 +65,18 @@ public sealed class UnitController : Component
     public UnitSetting? unitSetting;
 
     private readonly Vector3[] wanderOffsets = new Vector3[WanderPointCount];
-    private readonly Countdown moveWait = new();
-    private readonly Countdown wanderWait = new();
-    private Coroutine? moveRoutine;
-    private Coroutine? wanderRoutine;
+
+    // The passenger keeps its two routines and restarts them, so a crowd that moves and wanders allocates nothing.
+    private readonly MoveRun moveRun;
+    private readonly WanderRun wanderRun;
+    private Coroutine moveRoutine;
+    private Coroutine wanderRoutine;
+
+    public UnitController()
+    {
+        moveRun = new MoveRun(this);
+        wanderRun = new WanderRun(this);
+    }
 
     public UnitType UnitType => unitType;
 
@@ -127,14 +135,14 @@ public sealed class UnitController : Component
     public void MoveToPoint()
     {
         StopMoveToPoint();
-        moveRoutine = StartCoroutine(MoveRoutine());
+        moveRoutine = StartCoroutine(moveRun.Restart());
     }
 
     /// <summary>Starts the idle wander around where the passenger stands (a wander already running stops first).</summary>
     public void StartMoveOnStop()
     {
         StopCoroutine(wanderRoutine);
-        wanderRoutine = StartCoroutine(WanderRoutine());
+        wanderRoutine = StartCoroutine(wanderRun.Restart());
     }
 
     /// <summary>Kills every tween on the transform and stops the wander and the jump move.</summary>
@@ -143,8 +151,8 @@ public sealed class UnitController : Component
         Tween.Kill(transform);
         StopCoroutine(wanderRoutine);
         StopCoroutine(moveRoutine);
-        wanderRoutine = null;
-        moveRoutine = null;
+        wanderRoutine = default;
+        moveRoutine = default;
     }
 
     public void ResetTargetMove()
@@ -173,17 +181,13 @@ public sealed class UnitController : Component
     /// <summary>Seconds from the start of a jump move to the arrival.</summary>
     public float GetMoveDurationTime() => delay + jumpTime;
 
-    protected override void OnDisable()
-    {
-        Tween.Kill(transform);
-        moveRoutine = null;
-        wanderRoutine = null;
-    }
+    // The routine handles are kept: hiding the passenger ends its routines and so their handles, while a merely
+    // disabled passenger keeps them running, and the next start must stop them before it reuses their run objects.
+    protected override void OnDisable() => Tween.Kill(transform);
 
-    private IEnumerator MoveRoutine()
+    /// <summary>The start of the jump, once the delay is over: the turn and the jump arc as tweens.</summary>
+    private void BeginJump()
     {
-        yield return moveWait.Start(delay);
-
         isMoveTarget = true;
         var power = Rng.Range(MinJumpPower, MaxJumpPower);
         var t = transform;
@@ -197,15 +201,17 @@ public sealed class UnitController : Component
             t.TweenLookAt(targetPosition, jumpTime);
             t.TweenJump(targetPosition, power, 1, jumpTime).SetEase(Ease.Linear);
         }
-        // The height pulse follows the frames rather than the tween, so it ends exactly with the routine.
-        var elapsed = 0f;
-        while (elapsed < jumpTime)
-        {
-            elapsed += Time.deltaTime;
-            t.LocalScale = new Vector3(1f + JumpScalePulse * MathF.Sin(elapsed / jumpTime * MathF.PI));
-            yield return null;
-        }
+    }
 
+    /// <summary>The height pulse after <paramref name="elapsed"/> seconds of the jump. It follows the frames rather
+    /// than the tween, so it ends exactly with the routine.</summary>
+    private void PulseJump(float elapsed) =>
+        transform.LocalScale = new Vector3(1f + JumpScalePulse * MathF.Sin(elapsed / jumpTime * MathF.PI));
+
+    /// <summary>The end of the jump: on the target at full size, then the arrival listeners and the removal.</summary>
+    private void Arrive()
+    {
+        var t = transform;
         t.LocalScale = Vector3.One;
         if (isLocal)
         {
@@ -215,7 +221,7 @@ public sealed class UnitController : Component
         {
             t.Position = targetPosition;
         }
-        // Stops this routine too; it still runs to its end, as nothing below waits.
+        // Stops the move routine too; it still runs to its end, as nothing after this waits.
         ResetTargetMove();
         OnArrival.Invoke();
         if (remove)
@@ -231,35 +237,136 @@ public sealed class UnitController : Component
         }
     }
 
-    /// <summary>
-    /// Steps out to one of seven points around where the passenger first stood, looking where it goes, then hops back
-    /// to where the step began, pulsing its scale; again and again. It moves in its parent's space, so a crowd moves
-    /// with its station.
-    /// </summary>
-    private IEnumerator WanderRoutine()
+    /// <summary>One wander step: out to a random one of the points around the start, looking where it goes, then the
+    /// hop back to where the step began with the scale pulse. The seconds the step takes.</summary>
+    private float WanderStep(Vector3 start)
     {
         var t = transform;
-        var first = t.LocalPosition;
-        var start = new Vector3(first.X, 0f, first.Z);
+        var offset = wanderOffsets[Rng.Range(0, wanderOffsets.Length)];
+        var from = t.LocalPosition;
+        var target = new Vector3(start.X + offset.X, from.Y, start.Z + offset.Z);
+        var moveTime = Vector3.Distance(from, target) / moveSpeedOnStop;
+        var look = t.Parent is { } parent ? parent.TransformDirection(offset) : offset;
+        t.TweenLocalPosition(target, moveTime);
+        t.TweenLookAt(t.Position + look, moveTime);
+        t.TweenLocalJump(from, jumpPower, jumpCount, stayTime).SetEase(Ease.Linear).SetDelay(moveTime);
+        t.TweenScale(punchForce, stayTime / jumpCount * 0.5f).SetEase(Ease.OutSine).SetLoops(jumpCount * 2, LoopType.Yoyo)
+            .SetDelay(moveTime);
+        return moveTime + stayTime;
+    }
+
+    /// <summary>The seven wander points around where the passenger stands now, in its parent's space; returns that
+    /// place on the ground.</summary>
+    private Vector3 PickWanderPoints()
+    {
+        var first = transform.LocalPosition;
         for (var i = 0; i < wanderOffsets.Length; i++)
         {
             var point = Rng.InsideUnitSphere * Rng.Range(MinWanderDistance, maxDistanceToRandomPoint);
             wanderOffsets[i] = new Vector3(point.X, 0f, point.Z);
         }
-        while (true)
+        return new Vector3(first.X, 0f, first.Z);
+    }
+
+    /// <summary>
+    /// The jump move: <see cref="delay"/> scaled seconds, then the jump, one frame at a time for
+    /// <see cref="jumpTime"/>, then the arrival. Restarting it begins a new move; the passenger stops the move it
+    /// started before.
+    /// </summary>
+    private sealed class MoveRun : IEnumerator
+    {
+        private readonly UnitController unit;
+        private readonly Countdown wait = new();
+        private Stage stage;
+        private float elapsed;
+        private object? current;
+
+        public MoveRun(UnitController unit) => this.unit = unit;
+
+        private enum Stage
         {
-            var offset = wanderOffsets[Rng.Range(0, wanderOffsets.Length)];
-            var from = t.LocalPosition;
-            var target = new Vector3(start.X + offset.X, from.Y, start.Z + offset.Z);
-            var moveTime = Vector3.Distance(from, target) / moveSpeedOnStop;
-            var look = t.Parent is { } parent ? parent.TransformDirection(offset) : offset;
-            t.TweenLocalPosition(target, moveTime);
-            t.TweenLookAt(t.Position + look, moveTime);
-            t.TweenLocalJump(from, jumpPower, jumpCount, stayTime).SetEase(Ease.Linear).SetDelay(moveTime);
-            t.TweenScale(punchForce, stayTime / jumpCount * 0.5f).SetEase(Ease.OutSine).SetLoops(jumpCount * 2, LoopType.Yoyo)
-                .SetDelay(moveTime);
-            yield return wanderWait.Start(moveTime + stayTime);
+            Delay,
+            Start,
+            Jump,
+            Done,
         }
+
+        public object? Current => current;
+
+        public MoveRun Restart()
+        {
+            stage = Stage.Delay;
+            elapsed = 0f;
+            current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (stage)
+            {
+                case Stage.Delay:
+                    stage = Stage.Start;
+                    current = wait.Start(unit.delay);
+                    return true;
+                case Stage.Start:
+                    current = null;
+                    unit.BeginJump();
+                    stage = Stage.Jump;
+                    goto case Stage.Jump;
+                case Stage.Jump:
+                    if (elapsed < unit.jumpTime)
+                    {
+                        elapsed += Time.deltaTime;
+                        unit.PulseJump(elapsed);
+                        return true;
+                    }
+                    // Done before the arrival: a listener may restart the move, and this run must not touch it.
+                    stage = Stage.Done;
+                    unit.Arrive();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
+    }
+
+    /// <summary>
+    /// Steps out to one of seven points around where the passenger first stood, looking where it goes, then hops back
+    /// to where the step began, pulsing its scale; again and again. It moves in its parent's space, so a crowd moves
+    /// with its station.
+    /// </summary>
+    private sealed class WanderRun : IEnumerator
+    {
+        private readonly UnitController unit;
+        private readonly Countdown wait = new();
+        private bool started;
+        private Vector3 start;
+
+        public WanderRun(UnitController unit) => this.unit = unit;
+
+        public object? Current => wait;
+
+        public WanderRun Restart()
+        {
+            started = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!started)
+            {
+                started = true;
+                start = unit.PickWanderPoints();
+            }
+            wait.Start(unit.WanderStep(start));
+            return true;
+        }
+
+        public void Reset() => Restart();
     }
 
     /// <summary>

@@ -30,7 +30,12 @@ public sealed class UnitSetting : Component
     public UnitMoneySpawner UnitMoneySpawner =>
         unitMoneySpawner ??= GetComponent<UnitMoneySpawner>() ?? gameObject.AddComponent<UnitMoneySpawner>();
 
-    protected override void Awake() => data ??= GameData.Instance?.UnitConfig;
+    protected override void Awake()
+    {
+        data ??= GameData.Instance?.UnitConfig;
+        // Made with the manager rather than at the first unloading, so its popup texts are not made in play.
+        unitMoneySpawner = UnitMoneySpawner;
+    }
 
     /// <summary>
     /// A passenger of <paramref name="unitType"/> from the pool, priced, listed and hidden; the station seats it.

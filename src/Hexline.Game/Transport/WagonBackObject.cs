@@ -83,14 +83,18 @@ public sealed class WagonBackObject : StructureObject
     public List<UnitController> UnloadPassenger()
     {
         var all = new List<UnitController>();
+        UnloadPassenger(all);
+        return all;
+    }
+
+    /// <summary>The same, added to the end of <paramref name="into"/>, seat set by seat set.</summary>
+    public void UnloadPassenger(List<UnitController> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
         foreach (var seats in waitingSeatsLevel)
         {
-            if (seats is not null)
-            {
-                all.AddRange(seats.UnassignAllUnits());
-            }
+            seats?.UnassignAllUnits(into);
         }
-        return all;
     }
 
     /// <summary>Puts the current seat set's passengers onto its seat points in order.</summary>

@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Hexline.Engine;
+using Hexline.Game.Common;
 using Hexline.Game.Interface;
 using Hexline.Game.Interface.UISystem;
 
@@ -44,7 +44,10 @@ public sealed class WaitingSeat : Component
     /// <summary>Passengers without a seat, in arrival order.</summary>
     public List<UnitController> spareWaitUnits = new();
 
-    private Coroutine? popupRoutine;
+    private readonly DelayedCall popupOpening;
+    private Coroutine popupRoutine;
+
+    public WaitingSeat() => popupOpening = new DelayedCall(PopupWait, OpenPopupIfSpares);
 
     private int PointCount => grid?.initPoints.Count ?? 0;
 
@@ -167,13 +170,23 @@ public sealed class WaitingSeat : Component
         unit.StartMoveOnStop();
     }
 
-    /// <summary>Every seated passenger, in seating order; the seats are left empty and the spares stay.</summary>
+    /// <summary>Every seated passenger, in seating order, in a new list; the seats are left empty and the spares
+    /// stay.</summary>
     public List<UnitController> UnassignAllUnits()
     {
-        var units = new List<UnitController>(waitUnits);
+        var units = new List<UnitController>(waitUnits.Count);
+        UnassignAllUnits(units);
+        return units;
+    }
+
+    /// <summary>The same, added to the end of <paramref name="into"/>, so a caller that keeps a list allocates
+    /// nothing.</summary>
+    public void UnassignAllUnits(List<UnitController> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.AddRange(waitUnits);
         waitUnits.Clear();
         occupiedPositions.Clear();
-        return units;
     }
 
     /// <summary>Puts the seated passengers on the seat points in seating order, passenger i on point i.</summary>
@@ -248,13 +261,11 @@ public sealed class WaitingSeat : Component
             return;
         }
         StopCoroutine(popupRoutine);
-        popupRoutine = StartCoroutine(OpenPopupLater());
+        popupRoutine = StartCoroutine(popupOpening.Restart());
     }
 
-    private IEnumerator OpenPopupLater()
+    private void OpenPopupIfSpares()
     {
-        yield return PopupWait;
-        popupRoutine = null;
         if (spareWaitUnits.Count > 0)
         {
             EnablePopup(true);

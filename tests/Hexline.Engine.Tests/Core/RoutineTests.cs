@@ -89,6 +89,124 @@ public class RoutineTests
         Assert.Equal(0, engine.Routines.Count);
     }
 
+    public enum RoutineEnd
+    {
+        Finished,
+        Stopped,
+        Deactivated,
+    }
+
+    private static IEnumerator Ticking(List<int> ticks, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            ticks.Add(Time.frameCount);
+            yield return null;
+        }
+    }
+
+    // Routine records are pooled, so the next routine runs on the record of the one that ended: its old handle
+    // must stay done and must not reach the new routine.
+    [Theory]
+    [InlineData(RoutineEnd.Finished)]
+    [InlineData(RoutineEnd.Stopped)]
+    [InlineData(RoutineEnd.Deactivated)]
+    public void A_handle_of_an_ended_routine_stays_done_once_its_record_runs_another_routine(RoutineEnd end)
+    {
+        using var engine = TestEngine.Create();
+        var go = new GameObject("h");
+        var h = go.AddComponent<Host>();
+        var first = new List<int>();
+        var old = h.StartCoroutine(Ticking(first, end == RoutineEnd.Finished ? 1 : int.MaxValue));
+        switch (end)
+        {
+            case RoutineEnd.Stopped:
+                h.StopCoroutine(old);
+                break;
+            case RoutineEnd.Deactivated:
+                go.SetActive(false);
+                go.SetActive(true);
+                break;
+        }
+        engine.Run(2, TestEngine.Frame);
+        Assert.True(old.IsDone);
+
+        var second = new List<int>();
+        var next = h.StartCoroutine(Ticking(second, int.MaxValue));
+        Assert.True(old.IsDone);
+        Assert.False(next.IsDone);
+        Assert.NotEqual(old, next);
+        h.StopCoroutine(old);
+        h.StopCoroutine(default(Coroutine));
+        engine.Run(2, TestEngine.Frame);
+        Assert.Equal(new[] { 2, 3, 4 }, second);
+        Assert.Equal(new[] { 0 }, first);
+
+        h.StopCoroutine(next);
+        Assert.True(next.IsDone);
+        engine.Step(TestEngine.Frame);
+        Assert.Equal(0, engine.Routines.Count);
+    }
+
+    [Fact]
+    public void Routines_of_one_owner_end_one_by_one_without_touching_each_other_or_another_owner()
+    {
+        using var engine = TestEngine.Create();
+        var go = new GameObject("a");
+        var a = go.AddComponent<Host>();
+        var b = new GameObject("b").AddComponent<Host>();
+        var ticks = new List<int>[4];
+        for (var i = 0; i < ticks.Length; i++)
+        {
+            ticks[i] = new List<int>();
+        }
+        var first = a.StartCoroutine(Ticking(ticks[0], 2));
+        var middle = a.StartCoroutine(Ticking(ticks[1], int.MaxValue));
+        var last = a.StartCoroutine(Ticking(ticks[2], int.MaxValue));
+        var other = b.StartCoroutine(Ticking(ticks[3], int.MaxValue));
+
+        b.StopCoroutine(middle); // not b's: ignored
+        a.StopCoroutine(middle);
+        engine.Run(3, TestEngine.Frame); // the first ends on its own at frame 2
+        Assert.Equal((true, true, false, false), (first.IsDone, middle.IsDone, last.IsDone, other.IsDone));
+
+        go.SetActive(false);
+        Assert.True(last.IsDone);
+        Assert.False(other.IsDone);
+        go.SetActive(true);
+        var again = a.StartCoroutine(Ticking(ticks[1], int.MaxValue));
+        engine.Run(2, TestEngine.Frame);
+        Assert.Equal(new[] { 0, 1 }, ticks[0]);
+        Assert.Equal(new[] { 0, 3, 4, 5 }, ticks[1]);
+        Assert.Equal(new[] { 0, 1, 2, 3 }, ticks[2]);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, ticks[3]);
+        Assert.False(again.IsDone);
+        Assert.Equal(2, engine.Routines.Count);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_another_resumes_when_it_ends_even_if_its_record_is_taken_again()
+    {
+        using var engine = TestEngine.Create();
+        var h = new GameObject("h").AddComponent<Host>();
+        var log = new List<(string, int)>();
+        var target = default(Coroutine);
+        IEnumerator Waiter()
+        {
+            yield return null;
+            yield return target;
+            log.Add(("waiter", Time.frameCount));
+        }
+        h.StartCoroutine(Waiter());
+        target = h.StartCoroutine(Ticking(new List<int>(), 1));
+        engine.Step(TestEngine.Frame); // the target ends after the waiter has started to wait for it
+        Assert.True(target.IsDone);
+        var taker = h.StartCoroutine(Ticking(new List<int>(), int.MaxValue));
+        engine.Step(TestEngine.Frame);
+        Assert.Equal(new[] { ("waiter", 2) }, log);
+        Assert.False(taker.IsDone);
+    }
+
     [Fact]
     public void Task_delays_use_scaled_time_and_resume_on_the_frame_loop()
     {

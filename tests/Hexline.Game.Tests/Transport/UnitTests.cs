@@ -102,6 +102,33 @@ public sealed class UnitTests : IDisposable
     }
 
     [Fact]
+    public void A_move_started_by_the_arrival_listener_runs_its_whole_jump_in_as_many_frames_as_the_first()
+    {
+        var unit = Shown(units.SpawnUnits(UnitType.Default)!, Vector3.Zero);
+        var first = new Vector3(10f, 0f, 0f);
+        var second = new Vector3(0f, 0f, 10f);
+        var arrivals = new List<(string, int)>();
+        var start = Time.frameCount;
+        var restartedAt = -1;
+        void ThenSecond()
+        {
+            arrivals.Add(("first", Time.frameCount));
+            restartedAt = Time.frameCount;
+            unit.SetTargetMove(second);
+            unit.Move(() => arrivals.Add(("second", Time.frameCount)), 0.1f, false, false);
+        }
+
+        unit.SetTargetMove(first);
+        unit.Move(ThenSecond, 0.1f, false, false);
+        Step(150);
+
+        Assert.Equal(new[] { "first", "second" }, arrivals.Select(a => a.Item1));
+        Assert.Equal(arrivals[0].Item2 - start, arrivals[1].Item2 - restartedAt);
+        Assert.Equal((second, Vector3.One), (unit.transform.Position, unit.transform.LocalScale));
+        Assert.Equal(0, env.Host.Routines.Count);
+    }
+
+    [Fact]
     public void The_jump_swells_the_passenger_to_1_2_at_its_middle_and_lands_at_full_size_exactly_on_the_target()
     {
         var unit = Shown(units.SpawnUnits(UnitType.Default)!, Vector3.Zero);

@@ -55,6 +55,25 @@ public sealed class WagonTests : IDisposable
     }
 
     [NeedsSeatingFact]
+    public void Unloading_takes_every_rider_off_in_chain_order_into_a_new_list_or_after_what_a_kept_list_holds()
+    {
+        t.TrainSetting.AddWagonTrain(LevelType.Level_1);
+        t.TrainSetting.AddWagonTrain(LevelType.Level_3);
+        var (front, back) = (Train.BackWagons[0], Train.BackWagons[1]);
+        var riders = t.Fill(front).Concat(t.Fill(back, 3)).ToList();
+        var kept = t.Riders(1);
+
+        Train.UnloadAllPassenger(kept);
+
+        Assert.Equal(kept.Take(1).Concat(riders), kept);
+        Assert.All(Train.BackWagons, w => Assert.True(w.IsSeatsEmpty()));
+        TransportTestEngine.Seat(front, riders.Take(riders.Count - 3));
+        TransportTestEngine.Seat(back, riders.TakeLast(3));
+        Assert.Equal(riders, Train.UnloadAllPassenger());
+        Assert.Empty(Train.UnloadAllPassenger());
+    }
+
+    [NeedsSeatingFact]
     public void A_train_with_only_the_default_wagon_moves_its_riders_into_a_new_wagon_within_the_same_call()
     {
         var plain = Train.defaultWagon!;

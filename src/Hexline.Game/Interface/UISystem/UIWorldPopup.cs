@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Common;
@@ -41,15 +40,17 @@ public class UIWorldPopup : UIPopup
     private Sequence popSequence;
     private Tween tweenNum;
     private Tween tweenStartScale;
-    private Coroutine? popupRoutine;
+    private readonly DelayedCall showContent;
+    private Coroutine popupRoutine;
     private bool active;
 
-    private string countPrefix = string.Empty;
-    private string countSuffix = string.Empty;
+    private CountTextCache? countTexts;
     private int shownCount;
     private Action? closeAction;
     private Action? returnSelf;
     private Action? finishClose;
+
+    public UIWorldPopup() => showContent = new DelayedCall(null, ShowContent);
 
     public PopupType PopupType => popupType;
 
@@ -72,7 +73,6 @@ public class UIWorldPopup : UIPopup
         popSequence.Kill();
         tweenNum.Kill();
         tweenStartScale.Kill();
-        popupRoutine = null;
     }
 
     protected override void Update()
@@ -136,8 +136,8 @@ public class UIWorldPopup : UIPopup
     public void SetAnimateValueText(int count, string prefix, string suffix)
     {
         tweenNum.Kill();
-        countPrefix = prefix;
-        countSuffix = suffix;
+        // The count-up sets a text at every step; the texts are kept per prefix and suffix and made once each.
+        countTexts = CountTextCache.For(prefix, suffix);
         shownCount = int.MinValue;
         ShowCount(0);
         tweenNum = Tween.To(this, 0, count, floatingComponent.durationFloating, static (p, v) => p.ShowCount(v))
@@ -197,11 +197,8 @@ public class UIWorldPopup : UIPopup
     /// <summary>Stops the routine that would show the content on the next frame.</summary>
     public void StopPopupRoutine()
     {
-        if (popupRoutine is not null)
-        {
-            StopCoroutine(popupRoutine);
-            popupRoutine = null;
-        }
+        StopCoroutine(popupRoutine);
+        popupRoutine = default;
     }
 
     /// <summary>Shows the popup with its settings and starts following: labels and floating texts show their
@@ -217,7 +214,7 @@ public class UIWorldPopup : UIPopup
         if (popupType is PopupType.Attached or PopupType.Floating)
         {
             StopPopupRoutine();
-            popupRoutine = StartCoroutine(ShowContentNextFrame());
+            popupRoutine = StartCoroutine(showContent.Restart());
         }
         active = true;
     }
@@ -276,21 +273,16 @@ public class UIWorldPopup : UIPopup
         popSequence = sequence.SetUpdate(true).OnComplete(returnSelf);
     }
 
-    private IEnumerator ShowContentNextFrame()
-    {
-        yield return null;
-        container?.gameObject.SetActive(true);
-        popupRoutine = null;
-    }
+    private void ShowContent() => container?.gameObject.SetActive(true);
 
     private void ShowCount(int value)
     {
-        if (value == shownCount || description is null)
+        if (value == shownCount || description is null || countTexts is null)
         {
             return;
         }
         shownCount = value;
-        description.text = countPrefix + ((float)value).ConvertCountText(string.Empty) + countSuffix;
+        description.text = countTexts.Get(value);
         description.color = floatingComponent.defaultColor;
     }
 
