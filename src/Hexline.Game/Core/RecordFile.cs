@@ -22,10 +22,12 @@ internal static class RecordFile
     private static Utf8JsonWriter? writer;
 
     /// <summary>Writes the record; failures of the disk are logged, not thrown, so the game goes on.</summary>
-    public static bool Write<T>(string path, T data)
+    public static bool Write<T>(string path, T data) => Write(path, path + TemporarySuffix, data);
+
+    /// <summary>Writes the record through the given temporary file beside it.</summary>
+    public static bool Write<T>(string path, string temporary, T data)
     {
         var bytes = Serialize(data);
-        var temporary = path + TemporarySuffix;
         try
         {
             WriteTemporary(temporary, bytes.Span);

@@ -18,8 +18,22 @@ public static class SettingsUtils
     /// <summary>Where the record of <paramref name="dataKey"/> is kept.</summary>
     public static string RecordPath(string dataKey) => Path.Combine(DataFolder, dataKey + ".json");
 
+    // The record is saved at every change; its two paths are made once per data folder and key, not at each save.
+    [ThreadStatic]
+    private static (string Folder, string Key, string Path, string Temporary)? lastPaths;
+
     /// <summary>Writes the indented JSON of <paramref name="data"/> in place of the record's file, all at once.</summary>
-    public static void Save<T>(string dataKey, T data) => RecordFile.Write(RecordPath(dataKey), data);
+    public static void Save<T>(string dataKey, T data)
+    {
+        var folder = Application.persistentDataPath;
+        if (lastPaths is not { } paths || !ReferenceEquals(paths.Folder, folder) || paths.Key != dataKey)
+        {
+            var path = RecordPath(dataKey);
+            paths = (folder, dataKey, path, path + RecordFile.TemporarySuffix);
+            lastPaths = paths;
+        }
+        RecordFile.Write(paths.Path, paths.Temporary, data);
+    }
 
     /// <summary>The record read from its file; default when there is none or it cannot be read.</summary>
     public static T? Load<T>(string dataKey) => RecordFile.Read<T>(RecordPath(dataKey));
