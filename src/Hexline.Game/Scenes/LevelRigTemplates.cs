@@ -34,7 +34,7 @@ public static class LevelRigTemplates
     /// window free at the top for the money bar and at the bottom for the build button; a tall level in portrait
     /// keeps the same room.
     /// </summary>
-    public const float PaddingY = 50f;
+    public const float PaddingY = 40f;
 
     /// <summary>The world camera also draws what stands behind its near plane, so no fit can cut a tall building at
     /// the near edge of the board.</summary>

@@ -43,11 +43,12 @@ public static class StationTemplates
     /// <summary>The main station's visual stands in the middle of its hall, where the riders jump in.</summary>
     public const float MainDepth = 7.3f;
 
-    /// <summary>The waiting crowd's grid: four rows of four along the open end of the platform.</summary>
-    public const int CrowdColumns = 4;
-    public const int CrowdRows = 4;
-    public const float CrowdSpacingX = 2.3f;
-    public const float CrowdSpacingZ = 1.38f;
+    /// <summary>The waiting crowd: four files along the rail of four passengers each, one behind the other from
+    /// the platform's edge, at these spacings.</summary>
+    public const int CrowdFiles = 4;
+    public const int CrowdRanks = 4;
+    public const float CrowdSpacingAlong = 2.3f;
+    public const float CrowdSpacingAcross = 1.38f;
 
     /// <summary>Where the crowd's grid is centred along the rail: towards the platform's end away from the shelter.</summary>
     public const float CrowdCentreX = -3.35f;
@@ -175,13 +176,16 @@ public static class StationTemplates
                 SignBar);
         }
 
-        // The crowd faces the track from the open end: its first seats are the front row's, next to the train.
+        // The crowd faces the track from the open end. Its grid lies turned along the rail, so that the count
+        // popup, which hangs off the grid's back, hangs over the shelter; the first seat is at the platform's edge,
+        // at the far end from the shelter.
         var seats = Child(go.transform, "Seats", new Vector3(CrowdCentreX, DeckHeight, -CrowdDepth));
+        seats.transform.LocalRotation = Vectors.Euler(0f, -90f, 0f);
         var grid = seats.AddComponent<GridP>();
-        grid.gridSizeX = CrowdColumns;
-        grid.gridSizeZ = CrowdRows;
-        grid.spacingX = CrowdSpacingX;
-        grid.spacingZ = CrowdSpacingZ;
+        grid.gridSizeX = CrowdRanks;
+        grid.gridSizeZ = CrowdFiles;
+        grid.spacingX = CrowdSpacingAcross;
+        grid.spacingZ = CrowdSpacingAlong;
         var seat = seats.AddComponent<WaitingSeat>();
         seat.grid = grid;
         seat.initPopup = true;

@@ -58,4 +58,50 @@ internal static class ShapeFootprint
 
     public static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b, float tolerance = 1e-3f) =>
         a.Min.X < b.Max.X - tolerance && b.Min.X < a.Max.X - tolerance && a.Min.Y < b.Max.Y - tolerance && b.Min.Y < a.Max.Y - tolerance;
+
+    /// <summary>The rectangle's corners on the ground plane of the world (x, z), in order round it.</summary>
+    public static Vector2[] WorldCorners((Vector2 Min, Vector2 Max) rect, Transform frame)
+    {
+        var (min, max) = rect;
+        var corners = new[] { min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y) };
+        var world = new Vector2[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var p = frame.TransformPoint(new Vector3(corners[i].X, 0f, corners[i].Y));
+            world[i] = new Vector2(p.X, p.Z);
+        }
+        return world;
+    }
+
+    /// <summary>Whether two convex outlines share ground: no edge of either separates them.</summary>
+    public static bool Overlap(Vector2[] a, Vector2[] b) => !Separates(a, a, b) && !Separates(b, a, b);
+
+    private static bool Separates(Vector2[] edges, Vector2[] a, Vector2[] b)
+    {
+        for (var i = 0; i < edges.Length; i++)
+        {
+            var edge = edges[(i + 1) % edges.Length] - edges[i];
+            var axis = new Vector2(-edge.Y, edge.X);
+            var (aMin, aMax) = Project(a, axis);
+            var (bMin, bMax) = Project(b, axis);
+            if (aMax <= bMin || bMax <= aMin)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static (float Min, float Max) Project(Vector2[] points, Vector2 axis)
+    {
+        var min = float.MaxValue;
+        var max = float.MinValue;
+        foreach (var p in points)
+        {
+            var d = Vector2.Dot(p, axis);
+            min = MathF.Min(min, d);
+            max = MathF.Max(max, d);
+        }
+        return (min, max);
+    }
 }

@@ -10,7 +10,8 @@ namespace Hexline.Game.Tests.Transport;
 
 /// <summary>
 /// Every station of every authored level, at every stage of the board's growth, stands on open ground beside the
-/// rail: nothing it shows hangs over the water, a locked tile or a rock, and nothing comes onto the rail's bed.
+/// rail: nothing it shows hangs over the water, a locked tile or a rock, nothing comes onto the rail's bed, and no
+/// two stations share ground.
 /// </summary>
 public sealed class StationGroundTests
 {
@@ -73,10 +74,18 @@ public sealed class StationGroundTests
         }
 
         Assert.Equal(level.StartStations.Count, fx.AllStations.Count);
+        var grounds = new List<(string What, Vector2[] Corners)>();
         foreach (var station in fx.AllStations)
         {
             var frame = station.transform;
             var what = $"{file} with {opened} expansions open: the {station.CurrentStation!.objType} at {frame.Position}";
+            var ground = ShapeFootprint.WorldCorners(
+                ShapeFootprint.Union(station.CurrentStation.CurrentVisual!.GetComponentsInChildren<ShapeRenderer>(), frame), frame);
+            foreach (var (other, corners) in grounds)
+            {
+                Assert.False(ShapeFootprint.Overlap(ground, corners), $"{what} stands on {other}");
+            }
+            grounds.Add((what, ground));
             foreach (var shape in station.CurrentStation.CurrentVisual!.GetComponentsInChildren<ShapeRenderer>())
             {
                 var (min, max) = ShapeFootprint.Of(shape, frame);
