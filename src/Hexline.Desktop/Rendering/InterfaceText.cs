@@ -5,13 +5,29 @@ namespace Hexline.Desktop.Rendering;
 
 /// <summary>
 /// Draws a text item's laid-out pieces: strings as glyph quads from the regular or bold face, each piece in its
-/// own colour, and inline sprites as icons filling their piece. A string starts at its piece's left edge; the
+/// own colour, and inline sprites as icons filling their piece; a label's outline as copies of its letters in the
+/// outline's colour, moved round them, under the letters. A string starts at its piece's left edge; the
 /// face's line box (ascent to descent) is centred in the piece's line, which puts the baseline where a line of
 /// that face would have it and centres inline icons on the letters. Unturned text sits on whole pixels.
 /// </summary>
 internal static class InterfaceText
 {
-    /// <summary>Draws with the painter's current transform.</summary>
+    /// <summary>The directions the letters are drawn again in, at the outline's thickness, before they are drawn
+    /// themselves: eight copies read as an even rim at the few pixels an outline takes.</summary>
+    internal static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f),
+        new(0.70710677f, 0.70710677f),
+        new(0f, 1f),
+        new(-0.70710677f, 0.70710677f),
+        new(-1f, 0f),
+        new(-0.70710677f, -0.70710677f),
+        new(0f, -1f),
+        new(0.70710677f, -0.70710677f),
+    ];
+
+    /// <summary>Draws with the painter's current transform: a label's outline under all of its letters, then the
+    /// pieces.</summary>
     public static void Draw(in UIDrawItem item, InterfacePainter painter, IconPainter icons, InterfaceFace regular, InterfaceFace bold)
     {
         var layout = item.Text;
@@ -20,10 +36,32 @@ internal static class InterfaceText
         {
             return;
         }
+        if (item.Graphic is TextLabel label && label.TryGetOutline(item, out var outline, out var thickness))
+        {
+            for (var k = 0; k < OutlineDirections.Length; k++)
+            {
+                DrawPieces(item, painter, icons, regular, bold, OutlineDirections[k] * thickness, outline);
+            }
+        }
+        DrawPieces(item, painter, icons, regular, bold, Vector2.Zero, null);
+    }
+
+    /// <summary>The baseline (pixels, y up) of a string drawn in <paramref name="piece"/> at <paramref name="size"/> pixels.</summary>
+    public static float Baseline(Rect piece, InterfaceFace face, float size) =>
+        piece.yMax - 0.5f * (piece.height - (face.Ascent + face.Descent) * size) - face.Ascent * size;
+
+    /// <summary>
+    /// Draws the pieces moved by <paramref name="shift"/> pixels: in their own colours, or, for an outline copy, the
+    /// strings alone in <paramref name="outline"/> (faded where a colour tag fades its piece).
+    /// </summary>
+    private static void DrawPieces(in UIDrawItem item, InterfacePainter painter, IconPainter icons, InterfaceFace regular, InterfaceFace bold,
+        Vector2 shift, Color? outline)
+    {
+        var size = item.FontSize;
         // A squashed element squashes its letters the same way the layout's widths were.
         var sizeX = size * item.PixelScale.X / item.PixelScale.Y;
         var snap = item.Rotation == 0f;
-        var pieces = layout.Items;
+        var pieces = item.Text!.Items;
         for (var i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
@@ -35,13 +73,20 @@ internal static class InterfaceText
             var rect = item.PieceRect(piece);
             if (piece.Sprite is { } sprite)
             {
-                icons.Draw(sprite.kind, rect, color);
+                if (outline is null)
+                {
+                    icons.Draw(sprite.kind, rect, color);
+                }
                 continue;
             }
             var text = piece.Text;
             if (string.IsNullOrEmpty(text))
             {
                 continue;
+            }
+            if (outline is { } rim)
+            {
+                color = rim with { a = rim.a * (piece.HasColor ? piece.Color.a : 1f) };
             }
             var face = piece.Bold ? bold : regular;
             var x = rect.x;
@@ -51,6 +96,8 @@ internal static class InterfaceText
                 x = MathF.Round(x);
                 baseline = MathF.Round(baseline);
             }
+            x += shift.X;
+            baseline += shift.Y;
             foreach (var c in text)
             {
                 ref readonly var g = ref face.Glyph(c);
@@ -64,8 +111,4 @@ internal static class InterfaceText
             }
         }
     }
-
-    /// <summary>The baseline (pixels, y up) of a string drawn in <paramref name="piece"/> at <paramref name="size"/> pixels.</summary>
-    public static float Baseline(Rect piece, InterfaceFace face, float size) =>
-        piece.yMax - 0.5f * (piece.height - (face.Ascent + face.Descent) * size) - face.Ascent * size;
 }

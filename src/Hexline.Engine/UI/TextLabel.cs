@@ -69,6 +69,26 @@ public sealed class TextLabel : Graphic
     /// <summary>The inline sprites; null uses <see cref="SpriteAsset.Default"/>.</summary>
     public SpriteAsset? spriteAsset;
 
+    /// <summary>Colour of the outline round the letters (inline sprites keep their own); its alpha is multiplied by
+    /// the text's, so the outline fades with the text.</summary>
+    public Color outlineColor = Color.Black;
+
+    /// <summary>Thickness of the outline in canvas units; 0 draws none.</summary>
+    public float outlineWidth;
+
+    /// <summary>
+    /// The outline to draw round this text's letters for <paramref name="item"/> (this label's draw item): its colour
+    /// faded like the text (by the text's alpha and the canvas groups') and its thickness in pixels along x and y.
+    /// False when there is none to draw.
+    /// </summary>
+    public bool TryGetOutline(in UIDrawItem item, out Color color, out Vector2 thickness)
+    {
+        color = outlineColor;
+        color.a *= item.Color.a;
+        thickness = outlineWidth * item.PixelScale;
+        return outlineWidth > 0f && color.a > 0f;
+    }
+
     /// <summary>The parsed text.</summary>
     public IReadOnlyList<TextRun> runs
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Hexline.Engine;
 using Hexline.Game.Board;
@@ -179,7 +180,7 @@ public static class LevelContentLoader
         {
             foreach (var item in startNode.Items())
             {
-                startStations.Add(ReadStation(item, startRing));
+                startStations.Add(ReadStation(item, startRing, hexRadius));
             }
         }
         var unlockStations = new List<StationMarkerData>();
@@ -193,7 +194,7 @@ public static class LevelContentLoader
             }
             for (var i = 0; i < items.Count; i++)
             {
-                unlockStations.Add(ReadStation(items[i], rings[i]));
+                unlockStations.Add(ReadStation(items[i], rings[i], hexRadius));
             }
         }
         else if (expansions.Count > 0)
@@ -390,7 +391,7 @@ public static class LevelContentLoader
         };
     }
 
-    private static StationMarkerData ReadStation(ContentNode node, List<CubeIndex> ring)
+    private static StationMarkerData ReadStation(ContentNode node, List<CubeIndex> ring, float hexRadius)
     {
         node.AllowOnly("type", "tile", "offset");
         var type = node.Field("type").Enum<StationType>("station type", nameof(StationType.None));
@@ -409,8 +410,27 @@ public static class LevelContentLoader
         {
             throw tileNode.Fail($"station tile {Text(tile)} is not on or next to the ring it is placed on");
         }
-        var offset = node.TryField("offset", out var offsetNode) ? offsetNode.Vector() : default;
+        var hasOffset = node.TryField("offset", out var offsetNode);
+        var offset = hasOffset ? offsetNode.Vector() : default;
+        var onRing = ring.IndexOf(tile);
+        if (onRing >= 0 && OffsetAcrossRing(ring, onRing, offset, hexRadius) < StationMarkerData.MinSideOffset)
+        {
+            var problem = string.Create(CultureInfo.InvariantCulture,
+                $"station tile {Text(tile)} is on the ring, so the rail runs through it: its offset must move it at least {StationMarkerData.MinSideOffset} across the rail, to the side its building stands on");
+            throw hasOffset ? offsetNode.Fail(problem) : new ContentException(node.Path + ".offset", problem);
+        }
         return new StationMarkerData { Type = type, Tile = tile, Offset = offset };
+    }
+
+    /// <summary>How far <paramref name="offset"/> leads across the rail at ring tile <paramref name="index"/>: the
+    /// rail passes through the tile's centre heading from the ring's previous tile towards its next one.</summary>
+    private static float OffsetAcrossRing(List<CubeIndex> ring, int index, Vector3 offset, float hexRadius)
+    {
+        var previous = GridH.CubeToWorld(ring[(index - 1 + ring.Count) % ring.Count], hexRadius);
+        var next = GridH.CubeToWorld(ring[(index + 1) % ring.Count], hexRadius);
+        var along = new Vector2(next.X - previous.X, next.Z - previous.Z);
+        var length = along.Length();
+        return length <= 0f ? 0f : MathF.Abs(offset.X * along.Y - offset.Z * along.X) / length;
     }
 
     private static List<StructureSlotData<TKind>> ReadStructures<TKind>(ContentNode node, string what,

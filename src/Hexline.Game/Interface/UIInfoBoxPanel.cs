@@ -7,7 +7,7 @@ namespace Hexline.Game.Interface;
 
 /// <summary>
 /// The info box of a tapped building, station or unique structure: icon, title, level, description, characteristics
-/// and cluster bonus. It flies out of the tapped object to the middle of the screen and back into it; while it is
+/// and cluster bonus, the box as tall as the sections it shows. It flies out of the tapped object to the middle of the screen and back into it; while it is
 /// open the board takes no touches. The close button or a tap beside the box closes it.
 /// </summary>
 public sealed class UIInfoBoxPanel : UIScreen
@@ -38,6 +38,19 @@ public sealed class UIInfoBoxPanel : UIScreen
     /// <summary>Where the tapped object stands on the canvas, relative to its centre.</summary>
     public Vector2 targetPosition;
 
+    /// <summary>Canvas units from the box's top to its first section, below the badge, title and level.</summary>
+    public float sectionsTop = 360f;
+
+    public float sectionGap = 22f;
+
+    /// <summary>Room above and below a section's text, inside its band.</summary>
+    public float sectionPadding = 22f;
+
+    public float minimumSectionHeight = 96f;
+
+    /// <summary>Room below the last section.</summary>
+    public float bottomPadding = 46f;
+
     public Sequence sequenceAnimation;
 
     private Action? close;
@@ -67,6 +80,7 @@ public sealed class UIInfoBoxPanel : UIScreen
         ShowSection(descriptionContainer, data.Description);
         ShowSection(characteristicsContainer, data.Characteristics);
         ShowSection(bonusContainer, data.CycleBonus);
+        FitSections();
         Activate();
         Open();
         closeButton?.gameObject.SetActive(true);
@@ -111,4 +125,33 @@ public sealed class UIInfoBoxPanel : UIScreen
     }
 
     private static void ShowSection(GameObject? section, string text) => section?.SetActive(!string.IsNullOrEmpty(text));
+
+    /// <summary>Stacks the shown sections under the header, each as tall as its text, and makes the box just tall
+    /// enough to hold them: a box with one line of description is short, one with a list of values grows.</summary>
+    private void FitSections()
+    {
+        if (container is null)
+        {
+            return;
+        }
+        var y = sectionsTop;
+        y = FitSection(descriptionContainer, description, y);
+        y = FitSection(characteristicsContainer, characteristics, y);
+        y = FitSection(bonusContainer, bonus, y);
+        container.SizeDelta = new Vector2(container.SizeDelta.X, y - sectionGap + bottomPadding);
+    }
+
+    /// <summary>Places a shown section with its top <paramref name="top"/> below the box's top; the next top.</summary>
+    private float FitSection(GameObject? section, TextLabel? text, float top)
+    {
+        if (section is null || !section.activeSelf || section.rectTransform is not { } band)
+        {
+            return top;
+        }
+        var inset = text is not null ? band.rect.height - text.rectTransform.rect.height : 0f;
+        var height = MathF.Max(minimumSectionHeight, (text?.preferredHeight ?? 0f) + inset + 2f * sectionPadding);
+        band.SizeDelta = new Vector2(band.SizeDelta.X, height);
+        band.AnchoredPosition = new Vector2(band.AnchoredPosition.X, -top - height * 0.5f);
+        return top + height + sectionGap;
+    }
 }

@@ -25,6 +25,13 @@ public static class InterfaceTemplates
     /// <summary>Distance from the top of the screen to the centre of the top row of the HUD.</summary>
     public const float TopRow = 130f;
 
+    /// <summary>The text colour of the world popups: the fare that rises over the train and the crowd's count.</summary>
+    public static readonly Color PopupInk = new(1f, 0.84f, 0.22f, 1f);
+
+    /// <summary>The rim round the world popups' letters, and its thickness in canvas units.</summary>
+    public static readonly Color PopupRim = new(0.30f, 0.16f, 0.05f, 0.95f);
+    public const float PopupRimWidth = 5f;
+
     /// <summary>The world popup the popup pool is filled with.</summary>
     public static Template WorldPopup { get; } = new("World Popup", BuildWorldPopup);
 
@@ -354,12 +361,17 @@ public static class InterfaceTemplates
         var background = Stretch(content, "Background", 0f, -6f, 0f, 6f);
         popup.bg = Paint(background, UIPalette.Shadow, 30f);
         Paint(Stretch(background, "Face", 0f, 6f, 0f, -6f), UIPalette.Panel, 30f);
+        // Gold letters with a dark brown rim: they read over the pale tiles a fare rises across, over the dark
+        // locked tiles and water, and on the popup's own light face alike.
         var text = Style(Stretch(content, "Text", 14f, 4f, 14f, 4f).gameObject.AddComponent<TextLabel>(), string.Empty, 40f,
-            UIPalette.Ink, bold: true);
+            PopupInk, bold: true);
         text.autoSize = true;
         text.fontSizeMin = 24f;
-        text.fontSizeMax = 44f;
+        text.fontSizeMax = 46f;
+        text.outlineColor = PopupRim;
+        text.outlineWidth = PopupRimWidth;
         popup.description = text;
+        popup.floatingComponent.defaultColor = PopupInk;
 
         var button = Button(rt, "Button", Center, Vector2.Zero, new Vector2(250f, 100f), UIPalette.Accent, UIPalette.ButtonShade,
             "0", 48f, SpriteKind.Coin, 60f, radius: 30f);

@@ -8,14 +8,36 @@ namespace Hexline.Game.Scenes;
 public static class LevelRigTemplates
 {
     /// <summary>
-    /// Degrees the view looks down. The fit places the board's centre below the middle of the view by
-    /// 1.4 × cos² / sin of this angle times the view's half height; at 72° a board fits a portrait and a landscape
-    /// window alike and the tiles still show their sides.
+    /// Degrees the view looks down: steep enough that a portrait window shows a tall board, shallow enough that the
+    /// tiles' sides, the stations' towers and the riders standing in their wagons read as 3D.
     /// </summary>
-    public const float CameraPitch = 72f;
+    public const float CameraPitch = 56f;
 
-    /// <summary>The world camera also draws what stands in front of it: the fit sets it close above the board, and
-    /// a tall building at the near edge must not be cut.</summary>
+    /// <summary>
+    /// How far the board's centre sits below the middle of the view, as a share of the fit's size / tan(pitch)
+    /// (at 56° that share is cos² / sin × this of the view's half height): 0.08 puts it 3% of the half height below
+    /// the middle, which leaves the room above the board for its tallest buildings under the money bar and as much
+    /// below it for the build button.
+    /// </summary>
+    public const float OffsetCof = 0.08f;
+
+    /// <summary>How far the camera stands along its view from the fitted place: 150 units back, so the whole
+    /// board lies in front of it.</summary>
+    public const float OffsetCam = -150f;
+
+    /// <summary>World units beside the board's widest tiles: a portrait window is filled across, edge to edge.</summary>
+    public const float PaddingX = 5f;
+
+    /// <summary>
+    /// World units above and below the board's half depth. The fit takes the depth as it lies on the ground, while
+    /// the view sees it shortened by sin(pitch), so this and that shortening leave about a fifth of a landscape
+    /// window free at the top for the money bar and at the bottom for the build button; a tall level in portrait
+    /// keeps the same room.
+    /// </summary>
+    public const float PaddingY = 40f;
+
+    /// <summary>The world camera also draws what stands behind its near plane, so no fit can cut a tall building at
+    /// the near edge of the board.</summary>
     public const float NearClip = -200f;
 
     /// <summary>The touch-input object, re-created at every level load.</summary>
@@ -54,6 +76,10 @@ public static class LevelRigTemplates
         interfaceCamera.depth = 1f;
 
         var gameCamera = rig.AddComponent<GameCamera>();
+        gameCamera.offsetCof = OffsetCof;
+        gameCamera.offsetCam = OffsetCam;
+        gameCamera.paddingX = PaddingX;
+        gameCamera.paddingY = PaddingY;
         gameCamera.brain = brain;
         gameCamera.virtualCamera = virtualCamera;
         gameCamera.Main = camera;

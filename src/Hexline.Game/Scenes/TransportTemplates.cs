@@ -24,6 +24,14 @@ public static class TransportTemplates
     private const float WallThickness = 0.35f;
     private const float CouplingGap = 1.5f;
 
+    /// <summary>Between two riders side by side: two columns stand clear of each other and of the walls, three
+    /// stand shoulder to shoulder (the floor between the walls is 4.7 wide).</summary>
+    private const float SeatSpacingWide = 2.3f;
+    private const float SeatSpacingNarrow = PassengerTemplates.Width;
+
+    /// <summary>Length of a car taken by its end walls and corner posts, where no row of riders stands.</summary>
+    private const float SeatEndMargin = 2.6f;
+
     private static readonly Color RailColor = new(0.56f, 0.58f, 0.62f, 1f);
     private static readonly Color SparkColor = new(1f, 0.8f, 0.35f, 1f);
     private static readonly Color BoostColor = new(0.45f, 0.9f, 1f, 1f);
@@ -239,7 +247,8 @@ public static class TransportTemplates
             }
         }
 
-        /// <summary>Gives a level its length and seat grid, with the coupling gap behind it.</summary>
+        /// <summary>Gives a level its length and seat grid, with the coupling gap behind it. The rows share the
+        /// floor between the end walls' corners; the columns stand as far apart as a rider's width allows.</summary>
         public void SetLevel(int level, float length, int columns, int rows)
         {
             Wagon.wagonLength[level] = new WagonLength(length, CouplingGap);
@@ -248,6 +257,8 @@ public static class TransportTemplates
             {
                 grid.gridSizeX = columns;
                 grid.gridSizeZ = rows;
+                grid.spacingX = columns > 2 ? SeatSpacingNarrow : SeatSpacingWide;
+                grid.spacingZ = (length - SeatEndMargin) / rows;
             }
         }
 
@@ -287,8 +298,6 @@ public static class TransportTemplates
                 var seatObject = Child(bodyObject.transform, $"Seats {level + 1}", new Vector3(0f, FloorTop, 0f));
                 var seat = seatObject.AddComponent<WaitingSeat>();
                 var grid = seatObject.AddComponent<GridP>();
-                grid.spacingX = 1.5f;
-                grid.spacingZ = 1.9f;
                 seat.grid = grid;
                 seat.initPopup = false;
                 wagon.waitingSeatsLevel[level] = seat;
@@ -352,13 +361,13 @@ public static class TransportTemplates
         }
     }
 
-    /// <summary>A row of panes along each side wall, one per seat row.</summary>
+    /// <summary>A row of panes along each side wall, one beside each seat row.</summary>
     private static void Windows(Transform visual, float length, int rows)
     {
-        var pitch = (length - 2.6f) / rows;
+        var pitch = (length - SeatEndMargin) / rows;
         for (var r = 0; r < rows; r++)
         {
-            var z = -length * 0.5f + 1.3f + pitch * (r + 0.5f);
+            var z = (-length + SeatEndMargin) * 0.5f + pitch * (r + 0.5f);
             for (var side = -1; side <= 1; side += 2)
             {
                 Shape(visual, ShapeKind.Box, new Vector3(0.1f, 0.8f, pitch * 0.62f),

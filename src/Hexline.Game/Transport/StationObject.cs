@@ -8,12 +8,16 @@ namespace Hexline.Game.Transport;
 
 /// <summary>
 /// A station on the rail loop. It carries one entity per station kind and shows the one of its type; it stands on
-/// the rail where the rail comes nearest to where the station was wanted, facing across the track. Its trigger is
-/// what the train's collider enters and what a touch on the station hits.
+/// the rail where the rail comes nearest to where the station was wanted, facing across the track with its back,
+/// where its building stands, to the side it was wanted on. Its trigger is what the train's collider enters and
+/// what a touch on the station hits.
 /// </summary>
 public sealed class StationObject : StructureObject
 {
     private const float MinDirectionLength = 0.00001f;
+
+    /// <summary>How far across the rail (world units) the wanted point must lie to put the building on its side.</summary>
+    public const float SideTolerance = 0.01f;
 
     /// <summary>Projection of the wanted point onto the rail: halvings of the nearest interval.</summary>
     public const int ProjectionSubdivisions = 8;
@@ -107,8 +111,10 @@ public sealed class StationObject : StructureObject
     }
 
     /// <summary>
-    /// Stands on the point of <paramref name="path"/> nearest to where the station was wanted, looking along
-    /// cross(forward, up) there. Without a path the station stands where it was wanted.
+    /// Stands on the point of <paramref name="path"/> nearest to where the station was wanted, looking across the
+    /// track away from where it was wanted: its building, behind it, stands on the wanted side of the rail. A
+    /// station wanted on the rail itself looks along cross(forward, up) there. Without a path the station stands
+    /// where it was wanted.
     /// </summary>
     public void UpdateStationPosition(SplinePath? path)
     {
@@ -124,6 +130,12 @@ public sealed class StationObject : StructureObject
         }
         var sample = path.Project(entity.stationWorldPosition, 0d, 1d, ProjectionSubdivisions);
         var across = Normalized(Vector3.Cross(Normalized(sample.Forward), Vector3.UnitY));
+        // The side is read again after every change of the rail: a station whose stretch of rail moved past the
+        // wanted point turns round with it rather than standing over the water.
+        if (Vector3.Dot(entity.stationWorldPosition - sample.Position, across) > SideTolerance)
+        {
+            across = -across;
+        }
         t.Position = sample.Position;
         t.Rotation = Vectors.LookRotation(across, Vector3.UnitY);
     }

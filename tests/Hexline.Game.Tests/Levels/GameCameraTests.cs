@@ -15,8 +15,10 @@ public sealed class GameCameraTests : IDisposable
     {
         Resize(500, 1000);
         rig = LevelRigTemplates.BuildCameraRig();
-        // 45° keeps the expected placements easy to write down: tan = 1, forward = (0, -√½, √½).
+        // 45° keeps the expected placements easy to write down: tan = 1, forward = (0, -√½, √½); and the rig's own
+        // default paddings and offsets rather than those the game's rig is authored with.
         rig.virtualCamera!.transform.LocalRotation = Vectors.Euler(45f, 0f, 0f);
+        (rig.paddingX, rig.paddingY, rig.offsetCof, rig.offsetCam) = (10f, 20f, 1.4f, 10f);
     }
 
     public void Dispose() => host.Dispose();
