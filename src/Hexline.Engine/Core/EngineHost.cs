@@ -230,11 +230,7 @@ public sealed class EngineHost : IDisposable
             constructed.RemoveRange(first, constructed.Count - first);
             throw;
         }
-        constructionDepth--;
-        if (constructionDepth == 0)
-        {
-            FinishConstruction();
-        }
+        EndConstruction();
         return root;
     }
 
@@ -247,11 +243,16 @@ public sealed class EngineHost : IDisposable
         }
         finally
         {
-            constructionDepth--;
-            if (constructionDepth == 0)
-            {
-                FinishConstruction();
-            }
+            EndConstruction();
+        }
+    }
+
+    private void EndConstruction()
+    {
+        constructionDepth--;
+        if (constructionDepth == 0)
+        {
+            FinishConstruction();
         }
     }
 
