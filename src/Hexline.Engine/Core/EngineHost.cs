@@ -71,7 +71,8 @@ public sealed class EngineHost : IDisposable
     /// <summary>The engine of this thread, or null.</summary>
     public static EngineHost? Current => current;
 
-    internal static EngineHost RequireCurrent() =>
+    /// <summary>The engine of this thread; throws when none is running.</summary>
+    public static EngineHost RequireCurrent() =>
         current ?? throw new InvalidOperationException("No engine is running on this thread.");
 
     private EngineHost? Previous { get; }
@@ -229,11 +230,7 @@ public sealed class EngineHost : IDisposable
             constructed.RemoveRange(first, constructed.Count - first);
             throw;
         }
-        constructionDepth--;
-        if (constructionDepth == 0)
-        {
-            FinishConstruction();
-        }
+        EndConstruction();
         return root;
     }
 
@@ -246,11 +243,16 @@ public sealed class EngineHost : IDisposable
         }
         finally
         {
-            constructionDepth--;
-            if (constructionDepth == 0)
-            {
-                FinishConstruction();
-            }
+            EndConstruction();
+        }
+    }
+
+    private void EndConstruction()
+    {
+        constructionDepth--;
+        if (constructionDepth == 0)
+        {
+            FinishConstruction();
         }
     }
 
@@ -265,18 +267,9 @@ public sealed class EngineHost : IDisposable
         }
         foreach (var go in list)
         {
-            if (go.IsDestroyed || !go.activeInHierarchy)
+            if (!go.IsDestroyed)
             {
-                continue;
-            }
-            var comps = go.components;
-            for (var i = 0; i < comps.Count; i++)
-            {
-                if (!go.activeInHierarchy)
-                {
-                    break;
-                }
-                ActivateComponent(comps[i]);
+                OnObjectActivated(go);
             }
         }
     }
@@ -603,6 +596,9 @@ public sealed class EngineHost : IDisposable
         public Component?[] Items => items;
         public int Count { get; private set; }
 
+        /// <summary>The component's index in this list, -1 when it is not in it.</summary>
+        private ref int Slot(Component c) => ref late ? ref c.lateUpdateSlot : ref c.updateSlot;
+
         public void Add(Component c)
         {
             if (Count == items.Length)
@@ -610,34 +606,20 @@ public sealed class EngineHost : IDisposable
                 Array.Resize(ref items, items.Length * 2);
             }
             items[Count] = c;
-            if (late)
-            {
-                c.lateUpdateSlot = Count;
-            }
-            else
-            {
-                c.updateSlot = Count;
-            }
+            Slot(c) = Count;
             Count++;
         }
 
         public void Remove(Component c)
         {
-            var slot = late ? c.lateUpdateSlot : c.updateSlot;
+            ref var slot = ref Slot(c);
             if (slot < 0 || slot >= Count || items[slot] != c)
             {
                 return;
             }
             items[slot] = null;
             holes++;
-            if (late)
-            {
-                c.lateUpdateSlot = -1;
-            }
-            else
-            {
-                c.updateSlot = -1;
-            }
+            slot = -1;
         }
 
         public void Compact()
@@ -655,14 +637,7 @@ public sealed class EngineHost : IDisposable
                     continue;
                 }
                 items[write] = c;
-                if (late)
-                {
-                    c.lateUpdateSlot = write;
-                }
-                else
-                {
-                    c.updateSlot = write;
-                }
+                Slot(c) = write;
                 write++;
             }
             Array.Clear(items, write, Count - write);

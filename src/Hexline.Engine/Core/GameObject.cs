@@ -20,7 +20,7 @@ public sealed class GameObject : EngineObject
     /// <param name="rectTransform">Give the object a <see cref="RectTransform"/> (interface elements).</param>
     public GameObject(string name, bool rectTransform)
     {
-        host = EngineHost.Current ?? throw new InvalidOperationException("No engine is running on this thread.");
+        host = EngineHost.RequireCurrent();
         objectName = name;
         var t = rectTransform ? new RectTransform() : new Transform();
         t.gameObject = this;
@@ -215,7 +215,7 @@ public sealed class GameObject : EngineObject
             }
         }
         var t = transform;
-        for (var i = 0; i < t.childCount && i < t.Children.Count; i++)
+        for (var i = 0; i < t.childCount; i++)
         {
             t.GetChild(i).gameObject.RefreshActiveInHierarchy();
         }
@@ -233,8 +233,7 @@ public sealed class GameObject : EngineObject
     public static GameObject Instantiate(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine is running on this thread.");
-        return host.Instantiate(template, parent);
+        return EngineHost.RequireCurrent().Instantiate(template, parent);
     }
 
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)

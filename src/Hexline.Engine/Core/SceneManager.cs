@@ -35,26 +35,21 @@ public sealed class SceneManager
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
     /// <summary>Loads a scene at once.</summary>
-    public Scene Load(string name)
-    {
-        if (!builders.TryGetValue(name, out var build))
-        {
-            throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
-        }
-        return Activate(name, build);
-    }
+    public Scene Load(string name) => Activate(name, Builder(name));
 
     /// <summary>Starts an asynchronous load; the scene becomes active a few frames later.</summary>
     public SceneLoadOperation LoadAsync(string name)
     {
-        if (!builders.ContainsKey(name))
-        {
-            throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
-        }
+        _ = Builder(name); // an unknown scene fails here, not frames later
         var op = new SceneLoadOperation(name);
         pending.Add(op);
         return op;
     }
+
+    private Action Builder(string name) =>
+        builders.TryGetValue(name, out var build)
+            ? build
+            : throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
 
     internal void Advance()
     {

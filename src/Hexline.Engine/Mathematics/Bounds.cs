@@ -21,19 +21,15 @@ public struct Bounds
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
     /// <summary>Grows the box to enclose a point.</summary>
-    public void Encapsulate(Vector3 point)
-    {
-        var mn = Vector3.Min(min, point);
-        var mx = Vector3.Max(max, point);
-        center = (mn + mx) * 0.5f;
-        extents = (mx - mn) * 0.5f;
-    }
+    public void Encapsulate(Vector3 point) => Enclose(point, point);
 
     /// <summary>Grows the box to enclose another box.</summary>
-    public void Encapsulate(Bounds other)
+    public void Encapsulate(Bounds other) => Enclose(other.min, other.max);
+
+    private void Enclose(Vector3 otherMin, Vector3 otherMax)
     {
-        var mn = Vector3.Min(min, other.min);
-        var mx = Vector3.Max(max, other.max);
+        var mn = Vector3.Min(min, otherMin);
+        var mx = Vector3.Max(max, otherMax);
         center = (mn + mx) * 0.5f;
         extents = (mx - mn) * 0.5f;
     }

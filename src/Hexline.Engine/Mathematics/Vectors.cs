@@ -135,17 +135,4 @@ public static class Vectors
         var dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
         return dot > 0.999999f ? 0f : MathF.Acos(dot) * 2f * Mathf.Rad2Deg;
     }
-
-    /// <summary>A uniformly distributed point inside the unit sphere.</summary>
-    public static Vector3 InsideUnitSphere(RandomSource rng)
-    {
-        while (true)
-        {
-            var v = new Vector3(rng.Range(-1f, 1f), rng.Range(-1f, 1f), rng.Range(-1f, 1f));
-            if (v.LengthSquared() <= 1f)
-            {
-                return v;
-            }
-        }
-    }
 }

@@ -106,15 +106,28 @@ public sealed class ParticleSystem : Component, ISystemComponent
         isPlaying = false;
     }
 
+    // Walls play and stop many systems at once; one list per thread (each engine has its own) spares an array per call.
+    [ThreadStatic]
+    private static List<ParticleSystem>? descendants;
+
     private void ForChildren(Action<ParticleSystem> action)
     {
+        var list = descendants ??= new List<ParticleSystem>();
         var t = transform;
         for (var i = 0; i < t.childCount; i++)
         {
-            foreach (var p in t.GetChild(i).gameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            t.GetChild(i).gameObject.GetComponentsInChildren(list, includeInactive: true);
+        }
+        try
+        {
+            for (var i = 0; i < list.Count; i++)
             {
-                action(p);
+                action(list[i]);
             }
+        }
+        finally
+        {
+            list.Clear();
         }
     }
 

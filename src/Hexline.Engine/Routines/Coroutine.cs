@@ -91,10 +91,7 @@ public sealed class RoutineScheduler
     {
         while (owner.routines is { } co)
         {
-            co.Unlink();
-            co.done = true;
-            co.stack.Clear();
-            removals = true;
+            Finish(co);
         }
     }
 

@@ -41,15 +41,14 @@ public static class Noise
         var ab = Perm[Perm[xi] + yi + 1];
         var ba = Perm[Perm[xi + 1] + yi];
         var bb = Perm[Perm[xi + 1] + yi + 1];
-        var x1 = Lerp(Grad(aa, x, y), Grad(ba, x - 1f, y), u);
-        var x2 = Lerp(Grad(ab, x, y - 1f), Grad(bb, x - 1f, y - 1f), u);
+        var x1 = Mathf.LerpUnclamped(Grad(aa, x, y), Grad(ba, x - 1f, y), u);
+        var x2 = Mathf.LerpUnclamped(Grad(ab, x, y - 1f), Grad(bb, x - 1f, y - 1f), u);
         // the 2D gradient set below keeps the raw value within about [-1, 1]
-        var n = Lerp(x1, x2, v);
+        var n = Mathf.LerpUnclamped(x1, x2, v);
         return Mathf.Clamp01((n + 1f) * 0.5f);
     }
 
     private static float Fade(float t) => t * t * t * (t * (t * 6f - 15f) + 10f);
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     private static float Grad(int hash, float x, float y) => (hash & 7) switch
     {

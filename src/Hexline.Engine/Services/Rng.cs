@@ -66,7 +66,21 @@ public sealed class RandomSource
     /// <summary>A float in the closed range [0, 1].</summary>
     public float Value => (NextUInt() >> 8) / 16777215f;
 
-    public Vector3 InsideUnitSphere => Vectors.InsideUnitSphere(this);
+    /// <summary>A uniformly distributed point inside the unit sphere.</summary>
+    public Vector3 InsideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var v = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+                if (v.LengthSquared() <= 1f)
+                {
+                    return v;
+                }
+            }
+        }
+    }
 
     public Vector2 InsideUnitCircle
     {

@@ -8,11 +8,7 @@ public class CameraTests
     private const int Height = 960;
 
     private static EngineHost CreateHost(int width = Width, int height = Height) =>
-        new(new EngineOptions
-        {
-            Seed = 1, RethrowExceptions = true, LogToConsole = false, DataDirectory = Path.GetTempPath(),
-            ScreenWidth = width, ScreenHeight = height,
-        });
+        TestEngine.Create(screenWidth: width, screenHeight: height);
 
     /// <summary>A camera looking down at the board at an angle, as the game's rig places it.</summary>
     private static Camera CreateCamera(float size = 100f)
