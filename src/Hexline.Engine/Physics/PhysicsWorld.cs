@@ -231,7 +231,7 @@ public sealed class PhysicsWorld
                 var key = PairKey(a, b);
                 if (nextKeys.Add(key))
                 {
-                    next.Add(new ContactPair(a, b, key, isNew: !touchingKeys.Contains(key)));
+                    next.Add(new ContactPair(a, b, key, IsNew: !touchingKeys.Contains(key)));
                 }
             }
         }
@@ -369,19 +369,5 @@ public sealed class PhysicsWorld
 
     internal void Remove(Rigidbody body) => bodies.Remove(body);
 
-    private readonly struct ContactPair
-    {
-        public ContactPair(Collider a, Collider b, long key, bool isNew)
-        {
-            A = a;
-            B = b;
-            Key = key;
-            IsNew = isNew;
-        }
-
-        public Collider A { get; }
-        public Collider B { get; }
-        public long Key { get; }
-        public bool IsNew { get; }
-    }
+    private readonly record struct ContactPair(Collider A, Collider B, long Key, bool IsNew);
 }

@@ -41,8 +41,6 @@ public sealed class PathMesh : Renderer
     /// <summary>The cross-sections built by the last rebuild, in local space, in path order.</summary>
     public IReadOnlyList<PathMeshSample> Samples => samples;
 
-    internal List<PathMeshSample> MutableSamples => samples;
-
     public override Bounds bounds
     {
         get

@@ -431,7 +431,6 @@ public sealed class SplinePath : Component
         samplesPerSegment = other.samplesPerSegment;
         maxSampleGap = other.maxSampleGap;
         curveType = other.curveType;
-        dirty = true;
     }
 
     /// <summary>Wraps a percent into [0, 1) on a closed path and clamps it to [0, 1] on an open one.</summary>

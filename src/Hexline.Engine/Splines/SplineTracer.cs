@@ -59,14 +59,7 @@ public abstract class SplineTracer : Component
     }
 
     /// <summary>Evaluates the path at the current percent and places the transform now.</summary>
-    public void RebuildImmediate()
-    {
-        if (path is not null)
-        {
-            current = path.NormalizePercent(current);
-        }
-        Place();
-    }
+    public void RebuildImmediate() => SetPercent(current);
 
     protected internal override void Update() => RefreshIfStale();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexline.Engine;
 using static Hexline.Engine.Tests.Splines.SplineFixtures;
+using static Hexline.Engine.Tests.VectorAssert;
 
 namespace Hexline.Engine.Tests.Splines;
 

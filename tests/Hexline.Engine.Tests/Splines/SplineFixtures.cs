@@ -88,10 +88,4 @@ internal static class SplineFixtures
         }
         return best;
     }
-
-    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
-    {
-        var d = Vector3.Distance(expected, actual);
-        Assert.True(d <= tolerance, $"expected {expected}, got {actual} ({d} apart, tolerance {tolerance})");
-    }
 }

@@ -5,9 +5,6 @@ namespace Hexline.Engine.Tests.Tweening;
 
 public class TransformTweenTests
 {
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void Moves_reach_world_and_local_targets_and_axis_moves_leave_the_other_axes_alone()
     {
@@ -28,9 +25,9 @@ public class TransformTweenTests
         local.LocalPosition = new Vector3(1.1f, 2.3f, 0.7f);
         local.TweenLocalPosition(new Vector3(0.1f, 0.2f, 0.05f), 0.5f); // a + (b − a)·1 would miss these ends
         host.Run(30);
-        AssertNear(Vector3.Zero, child.Position);
-        AssertNear(new Vector3(-10f, 0f, 0f), child.LocalPosition);
-        AssertNear(new Vector3(-1f, 5f, 6f), t.LocalPosition);
+        VectorAssert.Near(Vector3.Zero, child.Position, 1e-4f);
+        VectorAssert.Near(new Vector3(-10f, 0f, 0f), child.LocalPosition, 1e-4f);
+        VectorAssert.Near(new Vector3(-1f, 5f, 6f), t.LocalPosition, 1e-4f);
         Assert.Equal(new Vector3(0.1f, 0.2f, 0.05f), local.LocalPosition);
         Assert.True(z.IsActive());
     }
@@ -72,7 +69,7 @@ public class TransformTweenTests
         Assert.Equal(45f, Vectors.Angle(Quaternion.Identity, turn.Rotation), 1);
         host.Run(30);
         Assert.Equal(0f, Vectors.Angle(start * Vectors.Euler(0f, 0f, 180f), flip.LocalRotation), 2);
-        AssertNear(-Vector3.UnitY, flip.Up); // upside down about its own forward
+        VectorAssert.Near(-Vector3.UnitY, flip.Up, 1e-4f); // upside down about its own forward
         Assert.Equal(0f, Vectors.Angle(Quaternion.Identity, spin.Rotation), 2);
         Assert.Equal(0f, Vectors.Angle(Vectors.Euler(0f, 90f, 0f), turn.Rotation), 2);
         Assert.Equal(0f, Vectors.Angle(Vectors.Euler(90f, 0f, 0f), localTurn.LocalRotation), 2);
@@ -87,10 +84,10 @@ public class TransformTweenTests
         host.Run(10);
         t.LocalPosition = new Vector3(0f, 0f, 5f);
         host.Run(20);
-        AssertNear(new Vector3(MathF.Sqrt(0.5f), 0f, MathF.Sqrt(0.5f)), t.Forward);
+        VectorAssert.Near(new Vector3(MathF.Sqrt(0.5f), 0f, MathF.Sqrt(0.5f)), t.Forward, 1e-4f);
         host.Run(15);
         Assert.False(tween.IsActive());
-        AssertNear(Vector3.UnitX, t.Forward);
+        VectorAssert.Near(Vector3.UnitX, t.Forward, 1e-4f);
     }
 
     [Theory]
@@ -239,7 +236,7 @@ public class TransformTweenTests
         Assert.Equal(1f, label.Tint.a);
         Assert.Equal(4, label.Shown); // 3.5 rounds away from zero
         Assert.True(Vector2.Distance(new Vector2(1f, -1f), v2) < 1e-4f);
-        AssertNear(new Vector3(2f), v3);
+        VectorAssert.Near(new Vector3(2f), v3, 1e-4f);
         Assert.Equal(45f, Vectors.Angle(Quaternion.Identity, q), 1);
         host.Run(30);
         Assert.Equal(Color.White, label.Tint);
