@@ -77,8 +77,7 @@ public sealed class Canvas : Component, ISystemComponent
         }
     }
 
-    public RectTransform rectTransform => gameObject.rectTransform
-        ?? throw new InvalidOperationException($"Canvas on '{name}' needs an object made with a RectTransform.");
+    public RectTransform rectTransform => RectTransformUtility.Of(this);
 
     /// <summary>True when no enabled canvas sits above this one: it is drawn and sized to the screen.</summary>
     public bool isRootCanvas

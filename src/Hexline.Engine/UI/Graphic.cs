@@ -18,8 +18,7 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer can hit this graphic (and so reach the handlers on it and its parents).</summary>
     public bool raycastTarget = true;
 
-    public RectTransform rectTransform => gameObject.rectTransform
-        ?? throw new InvalidOperationException($"{GetType().Name} on '{name}' needs an object made with a RectTransform.");
+    public RectTransform rectTransform => RectTransformUtility.Of(this);
 
     /// <summary>The root canvas the graphic is drawn on, or null.</summary>
     public Canvas? canvas => gameObject.rectTransform?.canvas;

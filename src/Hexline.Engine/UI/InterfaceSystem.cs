@@ -179,7 +179,7 @@ public sealed class InterfaceSystem
                 }
                 else if (c is RectMask2D m && m.isActiveAndEnabled)
                 {
-                    var r = rt.GetScreenPlacement().Bounds(rt.rect);
+                    var r = ScreenPlacement.Of(rt, scale).Bounds(rt.rect);
                     state = state with { Clipped = true, Clip = state.Clipped ? Rect.Intersect(state.Clip, r) : r };
                 }
                 else if (c is Graphic)

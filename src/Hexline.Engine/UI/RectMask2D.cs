@@ -6,6 +6,5 @@ namespace Hexline.Engine;
 /// </summary>
 public sealed class RectMask2D : Component
 {
-    public RectTransform rectTransform => gameObject.rectTransform
-        ?? throw new InvalidOperationException($"RectMask2D on '{name}' needs an object made with a RectTransform.");
+    public RectTransform rectTransform => RectTransformUtility.Of(this);
 }

@@ -37,4 +37,8 @@ public static class RectTransformUtility
         var world = Vector3.Transform(new Vector3(localPoint, 0f), rect.LocalToWorldMatrix);
         return new Vector2(world.X, world.Y) * scale;
     }
+
+    /// <summary>The rect transform of an interface component's object; an object made without one is a setup error.</summary>
+    internal static RectTransform Of(Component owner) => owner.gameObject.rectTransform
+        ?? throw new InvalidOperationException($"{owner.GetType().Name} on '{owner.name}' needs an object made with a RectTransform.");
 }

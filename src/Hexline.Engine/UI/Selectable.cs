@@ -36,8 +36,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>True between a press on the control and its release.</summary>
     public bool isPointerDown { get; private set; }
 
-    public RectTransform rectTransform => gameObject.rectTransform
-        ?? throw new InvalidOperationException($"{GetType().Name} on '{name}' needs an object made with a RectTransform.");
+    public RectTransform rectTransform => RectTransformUtility.Of(this);
 
     /// <summary>Whether the control reacts to the pointer now.</summary>
     public bool IsInteractable() => isInteractable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(transform);

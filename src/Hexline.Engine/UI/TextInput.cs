@@ -172,20 +172,16 @@ public sealed class TextInput : Selectable, ISelectHandler, IDeselectHandler
     {
         switch (contentType)
         {
-            case ContentType.IntegerNumber:
-                return char.IsAsciiDigit(ch) || (ch == '-' && current.Length == 0);
-            case ContentType.DecimalNumber:
-                if (ch == '.')
+            case ContentType.DecimalNumber when ch == '.':
+                for (var i = 0; i < current.Length; i++)
                 {
-                    for (var i = 0; i < current.Length; i++)
+                    if (current[i] == '.')
                     {
-                        if (current[i] == '.')
-                        {
-                            return false;
-                        }
+                        return false;
                     }
-                    return true;
                 }
+                return true;
+            case ContentType.IntegerNumber or ContentType.DecimalNumber:
                 return char.IsAsciiDigit(ch) || (ch == '-' && current.Length == 0);
             case ContentType.Alphanumeric:
                 return char.IsLetterOrDigit(ch);

@@ -103,7 +103,7 @@ public sealed class TextLabel : Graphic
     public TextLayout GetLayout()
     {
         EnsureParsed();
-        var key = new LayoutKey(parseVersion, rectTransform.rect.size, Settings(fontSize));
+        var key = new LayoutKey(parseVersion, rectTransform.rect.size, Settings());
         if (!hasLayout || key != layoutKey)
         {
             layout.Build(parsedRuns, key.Settings, key.Area);
@@ -118,7 +118,7 @@ public sealed class TextLabel : Graphic
     {
         EnsureParsed();
         measureScratch ??= new TextLayout();
-        return measureScratch.Measure(parsedRuns, Settings(fontSize), wrap ? maxWidth : float.PositiveInfinity);
+        return measureScratch.Measure(parsedRuns, Settings(), wrap ? maxWidth : float.PositiveInfinity);
     }
 
     /// <summary>Width of the text on one line (line breaks still break).</summary>
@@ -140,8 +140,8 @@ public sealed class TextLabel : Graphic
         item.FontSize = l.FontSize * item.PixelScale.Y;
     }
 
-    private TextLayout.Settings Settings(float size) => new(
-        size,
+    private TextLayout.Settings Settings() => new(
+        fontSize,
         autoSize,
         fontSizeMin,
         fontSizeMax,

@@ -50,10 +50,13 @@ public sealed class TextLayout
     }
 
     /// <summary>The size the runs take at the settings' font size, wrapping at <paramref name="maxWidth"/>.</summary>
-    internal Vector2 Measure(IReadOnlyList<TextRun> runs, in Settings s, float maxWidth)
+    internal Vector2 Measure(IReadOnlyList<TextRun> runs, in Settings s, float maxWidth) => Extent(runs, s, s.FontSize, maxWidth);
+
+    /// <summary>Width of the widest line and height of all lines at <paramref name="size"/>.</summary>
+    private Vector2 Extent(IReadOnlyList<TextRun> runs, in Settings s, float size, float wrapWidth)
     {
-        var widest = Pass(runs, s, s.FontSize, maxWidth);
-        return new Vector2(widest, lineWidths.Count * s.Measurer.LineHeight(s.FontSize));
+        var widest = Pass(runs, s, size, wrapWidth);
+        return new Vector2(widest, lineWidths.Count * s.Measurer.LineHeight(size));
     }
 
     private float FitSize(IReadOnlyList<TextRun> runs, in Settings s, Vector2 area)
@@ -86,8 +89,8 @@ public sealed class TextLayout
 
     private bool Fits(IReadOnlyList<TextRun> runs, in Settings s, float size, Vector2 area)
     {
-        var widest = Pass(runs, s, size, s.Wrap ? area.X : float.PositiveInfinity);
-        return widest <= area.X + Slack && lineWidths.Count * s.Measurer.LineHeight(size) <= area.Y + Slack;
+        var extent = Extent(runs, s, size, s.Wrap ? area.X : float.PositiveInfinity);
+        return extent.X <= area.X + Slack && extent.Y <= area.Y + Slack;
     }
 
     /// <summary>Places every word on its line (x from the line start); returns the widest line.</summary>

@@ -6,8 +6,6 @@ public class DrawListTests
 {
     private static string Names(IReadOnlyList<UIDrawItem> items) => string.Join(" ", items.Select(i => i.Graphic.name));
 
-    private static UIDrawItem ItemOf(EngineHost host, Graphic g) => host.Interface.BuildDrawList().Single(i => i.Graphic == g);
-
     [Fact]
     public void Items_come_bottom_first_by_canvas_order_then_depth_first_and_skip_what_cannot_be_seen()
     {
@@ -87,9 +85,9 @@ public class DrawListTests
         label.fontSize = 40f;
         label.alignment = TextAlignment.Center;
 
-        var plain = ItemOf(host, label);
+        var plain = UiKit.ItemOf(host, label);
         container.LocalScale = new Vector3(2f, 2f, 1f);
-        var pressed = ItemOf(host, label);
+        var pressed = UiKit.ItemOf(host, label);
 
         Assert.Equal(20f, plain.FontSize, 4);
         Assert.Equal(40f, pressed.FontSize, 4);
@@ -115,7 +113,7 @@ public class DrawListTests
         image.fillOrigin = origin;
         image.fillAmount = amount;
 
-        var item = ItemOf(host, image);
+        var item = UiKit.ItemOf(host, image);
 
         UiKit.AssertRect(new Rect(x, y, w, h), item.FillRect);
         UiKit.AssertRect(new Rect(490f, 910f, 100f, 100f), item.DrawRect);
@@ -137,7 +135,7 @@ public class DrawListTests
         image.fillClockwise = clockwise;
         image.fillAmount = amount;
 
-        var item = ItemOf(host, image);
+        var item = UiKit.ItemOf(host, image);
 
         Assert.True(item.RadialFill);
         Assert.Equal(start, item.FillStartAngle);
@@ -155,7 +153,7 @@ public class DrawListTests
         image.cornerRadius = 20f;
         image.rectTransform.Pivot = new Vector2(0f, 0.5f);
 
-        var item = ItemOf(host, image);
+        var item = UiKit.ItemOf(host, image);
 
         UiKit.AssertRect(new Rect(270f, 430f, 100f, 100f), item.Rect);
         UiKit.AssertRect(new Rect(270f, 430f, 50f, 100f), item.DrawRect);
@@ -194,7 +192,7 @@ public class DrawListTests
         dim.holePadding = 20f;
         dim.holeCornerRadius = 16f;
 
-        var item = ItemOf(host, dim);
+        var item = UiKit.ItemOf(host, dim);
 
         Assert.Equal(UIDrawKind.Cutout, item.Kind);
         Assert.True(item.HasHole);

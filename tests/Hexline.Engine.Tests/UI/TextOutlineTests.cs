@@ -29,7 +29,7 @@ public class TextOutlineTests
         label.outlineWidth = width;
         label.transform.LocalScale = new Vector3(scaleX, 1f, 1f);
 
-        var item = FindItem(host.Interface.BuildDrawList(), label);
+        var item = UiKit.ItemOf(host, label);
         var drawn = label.TryGetOutline(item, out var color, out var thickness);
 
         Assert.Equal(shown, drawn);
@@ -37,17 +37,5 @@ public class TextOutlineTests
         Assert.Equal(alpha, color.a, 4);
         Assert.Equal(pixelsX, thickness.X, 4);
         Assert.Equal(pixelsY, thickness.Y, 4);
-    }
-
-    private static UIDrawItem FindItem(IReadOnlyList<UIDrawItem> items, TextLabel label)
-    {
-        for (var i = 0; i < items.Count; i++)
-        {
-            if (items[i].Graphic == label)
-            {
-                return items[i];
-            }
-        }
-        throw new Xunit.Sdk.XunitException("the label is not in the draw list");
     }
 }

@@ -99,6 +99,9 @@ internal static class UiKit
         return results.Count > 0 ? results[0].gameObject : null;
     }
 
+    /// <summary>The one draw item of a graphic in this frame's drawing list.</summary>
+    public static UIDrawItem ItemOf(EngineHost host, Graphic g) => host.Interface.BuildDrawList().Single(i => i.Graphic == g);
+
     public static void AssertRect(Rect expected, Rect actual, float tolerance = 1e-3f)
     {
         Assert.True(
