@@ -3,13 +3,9 @@ using System.Globalization;
 
 namespace Hexline.Bench;
 
-/// <summary>Collects and prints the figures of a benchmark run.</summary>
+/// <summary>Prints the figures of a benchmark run.</summary>
 public sealed class BenchReport
 {
-    private readonly List<string> lines = new();
-
-    public IReadOnlyList<string> Lines => lines;
-
     /// <summary>Prints one figure; with a goal, whether it was met.</summary>
     public void Figure(string what, double value, string unit, double? goalAtMost = null)
     {
@@ -19,15 +15,10 @@ public sealed class BenchReport
             var met = value <= goal;
             text += string.Create(CultureInfo.InvariantCulture, $"   (goal <= {goal:0.####} {unit}: {(met ? "met" : "NOT met")})");
         }
-        lines.Add(text);
         Console.WriteLine(text);
     }
 
-    public void Note(string text)
-    {
-        lines.Add(text);
-        Console.WriteLine(text);
-    }
+    public void Note(string text) => Console.WriteLine(text);
 
     /// <summary>Median seconds of <paramref name="samples"/> runs of <paramref name="action"/>.</summary>
     public static double MedianSeconds(int samples, Action action)

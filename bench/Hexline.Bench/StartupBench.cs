@@ -119,21 +119,7 @@ public sealed class StartupBench : IBenchmark
         var data = Path.Combine(Path.GetTempPath(), "hexline-startup-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var start = new ProcessStartInfo(command[0])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            for (var i = 1; i < command.Length; i++)
-            {
-                start.ArgumentList.Add(command[i]);
-            }
-            foreach (var a in new[] { "--frames", "2", "--data-dir", data })
-            {
-                start.ArgumentList.Add(a);
-            }
-            using var process = Process.Start(start)!;
+            using var process = Process.Start(Redirected(command[0], [.. command[1..], "--frames", "2", "--data-dir", data]))!;
             var errors = process.StandardError.ReadToEndAsync();
             _ = process.StandardOutput.ReadToEndAsync();
             if (!process.WaitForExit(RunTimeout))
@@ -176,17 +162,7 @@ public sealed class StartupBench : IBenchmark
     /// its native launcher when there is one, else the dotnet host with its assembly.</summary>
     private static string[]? BuildDesktop(string project, out string problem)
     {
-        var build = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "build", project, "-c", "Release", "-nologo", "-v:q", "-t:Build", "-getProperty:TargetPath" })
-        {
-            build.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(build)!;
+        using var process = Process.Start(Redirected("dotnet", ["build", project, "-c", "Release", "-nologo", "-v:q", "-t:Build", "-getProperty:TargetPath"]))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
@@ -199,6 +175,22 @@ public sealed class StartupBench : IBenchmark
         problem = "";
         var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
         return File.Exists(launcher) ? [launcher] : ["dotnet", assembly];
+    }
+
+    /// <summary>How to start <paramref name="file"/> with <paramref name="args"/>, both output streams redirected for the caller to read.</summary>
+    private static ProcessStartInfo Redirected(string file, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(file)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        return start;
     }
 
     private static string? FindRepository()

@@ -78,19 +78,12 @@ internal static class CommandLine
                     }
                     options = options with { ScreenshotPath = value };
                     break;
-                case "--width":
-                    if (!TryPositive(value, MaxWindowSide, out var width))
+                case "--width" or "--height":
+                    if (!TryPositive(value, MaxWindowSide, out var side))
                     {
-                        return Fail($"option --width needs a whole number from 1 to {MaxWindowSide}, not '{value}'");
+                        return Fail($"option {name} needs a whole number from 1 to {MaxWindowSide}, not '{value}'");
                     }
-                    options = options with { Width = width };
-                    break;
-                case "--height":
-                    if (!TryPositive(value, MaxWindowSide, out var height))
-                    {
-                        return Fail($"option --height needs a whole number from 1 to {MaxWindowSide}, not '{value}'");
-                    }
-                    options = options with { Height = height };
+                    options = name == "--width" ? options with { Width = side } : options with { Height = side };
                     break;
                 case "--log-level":
                     if (!TryLogLevel(value, out var level))

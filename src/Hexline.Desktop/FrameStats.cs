@@ -10,9 +10,8 @@ internal sealed class FrameStats
 
     private readonly float[] milliseconds;
     private int count;
-    private long warmAllocated = -1;
+    private long warmAllocated;
     private long lastAllocated;
-    private int framesSinceWarm;
 
     public FrameStats(int capacity = 1 << 16)
     {
@@ -31,7 +30,6 @@ internal sealed class FrameStats
         }
         else if (Frames > WarmUpFrames)
         {
-            framesSinceWarm++;
             lastAllocated = allocated;
             if (count < milliseconds.Length)
             {
@@ -57,7 +55,8 @@ internal sealed class FrameStats
         var mean = total / count;
         var p50 = sorted[(count - 1) / 2];
         var p99 = sorted[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)];
-        var perFrame = warmAllocated >= 0 && framesSinceWarm > 0 ? (lastAllocated - warmAllocated) / (double)framesSinceWarm : 0;
+        // Samples are kept only after the warm-up frame: its allocation figure is set and a frame came after it.
+        var perFrame = (lastAllocated - warmAllocated) / (double)(Frames - WarmUpFrames);
         return string.Create(CultureInfo.InvariantCulture,
             $"{Frames} frames; after the first {WarmUpFrames}: {1000.0 / mean:0.0} fps mean, frame time median {p50:0.00} ms, p99 {p99:0.00} ms, {perFrame:0} bytes allocated per frame");
     }

@@ -22,8 +22,6 @@ internal sealed class InterfaceRecordingSink : InterfaceSink
 
     public IEnumerable<Piece> Shapes => Pieces.Where(p => p.Texture == 0);
 
-    public IEnumerable<Piece> Glyphs(uint texture) => Pieces.Where(p => p.Texture == texture);
-
     public void Clear()
     {
         Pieces.Clear();

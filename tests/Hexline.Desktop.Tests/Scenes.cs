@@ -35,6 +35,4 @@ internal static class Scenes
         ShapeDrawer.Draw(shape, painter, shape.DrawColor);
         return sink;
     }
-
-    public static byte Channel(float v, float shade) => ColorBytes.ToByte(v * shade);
 }

@@ -1,17 +1,13 @@
 using System.Buffers.Binary;
-using System.Numerics;
-using Hexline.Engine;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Hexline.Desktop.Rendering;
 
 /// <summary>
 /// The fonts text is drawn with: a regular and a bold scalable TTF found through fontconfig, loaded with the
 /// Latin-1 code points into a large atlas, mipmapped with trilinear filtering, so that text from about 20 to 120
-/// pixels stays sharp; raylib's built-in font when none is found. <see cref="PendingFonts"/> loads them. Drawing and measuring take character spans and
-/// allocate nothing. The interface draws from <see cref="RegularFace"/> and <see cref="BoldFace"/>: glyph tables in
-/// ems read once at load.
+/// pixels stays sharp; raylib's built-in font when none is found. <see cref="PendingFonts"/> loads them. The
+/// interface draws from <see cref="RegularFace"/> and <see cref="BoldFace"/>: glyph tables in ems read once at load.
 /// </summary>
 internal sealed unsafe class FontService : IDisposable
 {
@@ -32,7 +28,6 @@ internal sealed unsafe class FontService : IDisposable
 
     private readonly bool ownsRegular;
     private readonly bool ownsBold;
-    private int[] codepoints = new int[256];
     private bool disposed;
 
     /// <summary>The fonts <see cref="PendingFonts"/> settled on; a face it does not own is drawn from a font it shares or raylib's own.</summary>
@@ -55,54 +50,6 @@ internal sealed unsafe class FontService : IDisposable
     /// <summary>The bold font's glyphs in ems (the regular ones when there is no bold font).</summary>
     public InterfaceFace BoldFace { get; }
 
-    /// <summary>True when no TTF was found and raylib's built-in font stands in for both.</summary>
-    public bool UsesFallback => !ownsRegular && !ownsBold;
-
-    public Font Get(bool bold) => bold ? Bold : Regular;
-
-    /// <summary>Draws one line (or several, split at '\n') with its top left at <paramref name="position"/> (raylib screen pixels).</summary>
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color, bool bold = false, float spacing = 0f)
-    {
-        var count = ToCodepoints(text);
-        fixed (int* cps = codepoints)
-        {
-            Raylib.DrawTextCodepoints(Get(bold), cps, count, position, size, spacing, color);
-        }
-    }
-
-    /// <summary>Width and height of the text as <see cref="DrawText"/> would draw it.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold = false, float spacing = 0f)
-    {
-        var font = Get(bold);
-        if (font.BaseSize <= 0 || text.IsEmpty)
-        {
-            return new Vector2(0f, text.IsEmpty ? 0f : size);
-        }
-        var scale = size / font.BaseSize;
-        float widest = 0f, line = 0f;
-        var lines = 1;
-        var glyphsOnLine = 0;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var c = text[i];
-            if (c == '\n')
-            {
-                widest = Math.Max(widest, line);
-                line = 0f;
-                glyphsOnLine = 0;
-                lines++;
-                continue;
-            }
-            var index = Raylib.GetGlyphIndex(font, Codepoint(c));
-            var glyph = font.Glyphs[index];
-            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
-            line += advance * scale + (glyphsOnLine > 0 ? spacing : 0f);
-            glyphsOnLine++;
-        }
-        widest = Math.Max(widest, line);
-        return new Vector2(widest, size * lines);
-    }
-
     public void Dispose()
     {
         if (disposed)
@@ -119,22 +66,6 @@ internal sealed unsafe class FontService : IDisposable
             Raylib.UnloadFont(Bold);
         }
     }
-
-    private int ToCodepoints(ReadOnlySpan<char> text)
-    {
-        if (codepoints.Length < text.Length)
-        {
-            codepoints = new int[Math.Max(text.Length, codepoints.Length * 2)];
-        }
-        for (var i = 0; i < text.Length; i++)
-        {
-            codepoints[i] = Codepoint(text[i]);
-        }
-        return text.Length;
-    }
-
-    /// <summary>Only Latin-1 is loaded; anything else shows as a question mark.</summary>
-    private static int Codepoint(char c) => c == '\n' || (c >= FirstCodepoint && c <= LastCodepoint) ? c : '?';
 
     /// <summary>The vertical metrics of a TrueType or OpenType file, in font units: units per em ('head') and the
     /// ascender, descender (negative) and line gap ('hhea').</summary>

@@ -20,9 +20,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private Rectangle* recs;
     private byte* coverage;
     private readonly int levels;
+    /// <summary>Bytes of <see cref="coverage"/>: the full image and its mipmaps.</summary>
+    private readonly int length;
     private bool handedOver;
 
-    private GlyphAtlas(GlyphInfo* glyphs, Rectangle* recs, byte* coverage, int width, int height, int levels)
+    private GlyphAtlas(GlyphInfo* glyphs, Rectangle* recs, byte* coverage, int width, int height, int levels, int length)
     {
         this.glyphs = glyphs;
         this.recs = recs;
@@ -30,6 +32,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         Width = width;
         Height = height;
         this.levels = levels;
+        this.length = length;
     }
 
     public int Width { get; }
@@ -88,7 +91,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             MipChain.Build(new Span<byte>(coverage, length), width, height);
         }
-        return new GlyphAtlas(glyphs, recs, coverage, width, height, levels);
+        return new GlyphAtlas(glyphs, recs, coverage, width, height, levels, length);
     }
 
     /// <summary>
@@ -147,7 +150,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Without a swizzle: raylib's white-and-coverage pairs, every level.</summary>
     private Texture2D UploadGrayAlpha()
     {
-        var length = levels > 1 ? MipChain.ChainLength(Width, Height) : Width * Height;
         var pairs = (byte*)NativeMemory.Alloc((nuint)(2 * length));
         try
         {

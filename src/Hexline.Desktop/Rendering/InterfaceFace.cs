@@ -50,7 +50,7 @@ internal sealed class InterfaceFace
         var sum = 0f;
         foreach (var c in text)
         {
-            sum += glyphs[IsShown(c) ? c : Missing].Advance;
+            sum += Glyph(c).Advance;
         }
         return sum;
     }

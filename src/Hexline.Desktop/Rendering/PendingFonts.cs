@@ -58,18 +58,11 @@ internal sealed class PendingFonts
         log.Append(b.Log);
         var boldFont = Upload(b, log);
         FontService fonts;
-        if (regularFont is { } rf && boldFont is { } bf)
+        if ((regularFont ?? boldFont) is { } shownRegular)
         {
-            fonts = new FontService(rf.Font, true, rf.Face, bf.Font, true, bf.Face);
-        }
-        else if (regularFont is { } only)
-        {
-            // Better the regular face than the tiny bitmap font for bold text.
-            fonts = new FontService(only.Font, true, only.Face, only.Font, false, only.Face);
-        }
-        else if (boldFont is { } onlyBold)
-        {
-            fonts = new FontService(onlyBold.Font, false, onlyBold.Face, onlyBold.Font, true, onlyBold.Face);
+            // Better the other face than the tiny bitmap font; a shared font is unloaded by the face that made it.
+            var shownBold = boldFont ?? shownRegular;
+            fonts = new FontService(shownRegular.Font, regularFont is not null, shownRegular.Face, shownBold.Font, boldFont is not null, shownBold.Face);
         }
         else
         {

@@ -46,13 +46,10 @@ internal sealed class SolidPainter
     /// <summary>A convex planar face; drawn only when its outward side (away from <paramref name="interior"/>) faces the camera.</summary>
     public void Face(ReadOnlySpan<Vector3> corners, Vector3 interior, Color color, float emission)
     {
-        var n = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
-        var lengthSquared = n.LengthSquared();
-        if (lengthSquared < 1e-20f)
+        if (!TryUnitNormal(corners, out var n))
         {
             return;
         }
-        n /= MathF.Sqrt(lengthSquared);
         if (Vector3.Dot(n, corners[0] - interior) < 0f)
         {
             n = -n;
@@ -67,13 +64,10 @@ internal sealed class SolidPainter
     /// <summary>A flat face seen from either side (discs, ground marks).</summary>
     public void TwoSidedFace(ReadOnlySpan<Vector3> corners, Color color, float emission)
     {
-        var n = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
-        var lengthSquared = n.LengthSquared();
-        if (lengthSquared < 1e-20f)
+        if (!TryUnitNormal(corners, out var n))
         {
             return;
         }
-        n /= MathF.Sqrt(lengthSquared);
         if (Vector3.Dot(n, view) > 0f)
         {
             n = -n;
@@ -224,6 +218,19 @@ internal sealed class SolidPainter
         {
             ring[i] = centre + ax * cos[i] + az * sin[i];
         }
+    }
+
+    /// <summary>The unit normal of the plane through the first three corners by their winding; false for a sliver.</summary>
+    private static bool TryUnitNormal(ReadOnlySpan<Vector3> corners, out Vector3 normal)
+    {
+        normal = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
+        var lengthSquared = normal.LengthSquared();
+        if (lengthSquared < 1e-20f)
+        {
+            return false;
+        }
+        normal /= MathF.Sqrt(lengthSquared);
+        return true;
     }
 
     private void Emit(ReadOnlySpan<Vector3> corners, Vector3 normal, Color color, float emission)
