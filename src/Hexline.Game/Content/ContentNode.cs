@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -39,6 +40,23 @@ internal readonly struct ContentNode
             var column = (ex.BytePositionInLine ?? 0) + 1;
             throw new ContentException(field, string.Create(CultureInfo.InvariantCulture,
                 $"invalid JSON at line {line}, column {column}: {TrimReaderMessage(ex.Message)}"));
+        }
+    }
+
+    /// <summary>The file's bytes; false when it cannot be read, logged as "<paramref name="label"/>: field '(file)':
+    /// cannot be read: ...".</summary>
+    public static bool TryReadFile(string path, string label, [NotNullWhen(true)] out byte[]? bytes)
+    {
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{label}: field '(file)': cannot be read: {ex.Message}");
+            bytes = null;
+            return false;
         }
     }
 

@@ -59,17 +59,7 @@ public static class LevelContentLoader
     public static LevelData? LoadLevelFile(string path)
     {
         var fileName = Path.GetFileName(path);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Level file '{fileName}': field '(file)': cannot be read: {ex.Message}");
-            return null;
-        }
-        return ParseLevel(fileName, bytes);
+        return ContentNode.TryReadFile(path, $"Level file '{fileName}'", out var bytes) ? ParseLevel(fileName, bytes) : null;
     }
 
     /// <summary>Checks one level given as JSON text; null (logged) when it is broken.</summary>
@@ -303,7 +293,7 @@ public static class LevelContentLoader
             {
                 given.Add(item.Coordinate());
             }
-            if (!SameSequence(given, connected))
+            if (!given.SequenceEqual(connected))
             {
                 throw connectedNode.Fail($"expected {Describe(connected)} (the new ring's run from the last unchanged tile " +
                                          "before the new stretch to the first unchanged one after it)");
@@ -466,22 +456,6 @@ public static class LevelContentLoader
             result.Add(new StructureSlotData<TKind> { Kind = kind, Level = level, Tile = tile });
         }
         return result;
-    }
-
-    private static bool SameSequence(List<CubeIndex> a, List<CubeIndex> b)
-    {
-        if (a.Count != b.Count)
-        {
-            return false;
-        }
-        for (var i = 0; i < a.Count; i++)
-        {
-            if (a[i] != b[i])
-            {
-                return false;
-            }
-        }
-        return true;
     }
 
     private static string Describe(List<CubeIndex> tiles) => string.Join(" ", tiles.Select(Text));

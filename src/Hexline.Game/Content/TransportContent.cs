@@ -1,6 +1,7 @@
 using System.Text;
 using Hexline.Engine;
 using Hexline.Game.Framework;
+using Hexline.Game.Interface;
 using Hexline.Game.Transport;
 
 namespace Hexline.Game.Content;
@@ -44,14 +45,8 @@ public sealed class TransportContent
             Log.Error($"Transport file '{FileName}': field '(file)': not found in the content folder.");
             return Fallback;
         }
-        byte[] bytes;
-        try
+        if (!ContentNode.TryReadFile(path, $"Transport file '{FileName}'", out var bytes))
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Transport file '{FileName}': field '(file)': cannot be read: {ex.Message}");
             return Fallback;
         }
         return Parse(bytes) ?? Fallback;
@@ -160,7 +155,7 @@ public sealed class TransportContent
         return new InfoBoxStation
         {
             type = kind,
-            icon = new Sprite(icon.ToString().ToLowerInvariant(), icon),
+            icon = UIPalette.Sprite(icon),
             InfoBox = new InfoBoxComponent
             {
                 TitleTemplate = node.Field("title").String(),

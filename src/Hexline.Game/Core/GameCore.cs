@@ -142,11 +142,7 @@ public sealed class GameCore : Component, IGameFlow
         {
             return;
         }
-        data.Money = (int)Math.Clamp((long)data.Money + value, int.MinValue, int.MaxValue);
-        if (data.Money < 0)
-        {
-            data.Money = 0;
-        }
+        data.Money = (int)Math.Clamp((long)data.Money + value, 0L, int.MaxValue);
         GameUI.Instance?.MoneyBar?.UpdateAmount(data.Money);
         OnMoneyModify.Invoke();
     }
@@ -217,16 +213,8 @@ public sealed class GameCore : Component, IGameFlow
     public void CheatPreviousLevel()
     {
         var data = RequireData();
-        data.LevelPrefab -= 1;
-        data.Level -= 1;
-        if (data.Level < 1)
-        {
-            data.Level = 1;
-        }
-        if (data.LevelPrefab < 0)
-        {
-            data.LevelPrefab = 0;
-        }
+        data.LevelPrefab = Math.Max(data.LevelPrefab - 1, 0);
+        data.Level = Math.Max(data.Level - 1, 1);
         data.ResetSaves();
         NextLevel();
     }

@@ -11,7 +11,7 @@ public sealed class InitializeManager : Component
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(gameObject);
-        var sdk = (EngineHost.Current ?? throw new InvalidOperationException("No engine is running on this thread.")).Sdk;
+        var sdk = ZenkMain.Sdk;
         sdk.AddReadyListener(OnSdkReady);
         sdk.Initialize();
     }

@@ -9,7 +9,8 @@ public static class ZenkMain
     /// <summary>Nothing reads it.</summary>
     public static bool isDebugOn = true;
 
-    private static PublisherSdk Sdk => (EngineHost.Current ?? throw new InvalidOperationException("No engine is running on this thread.")).Sdk;
+    /// <summary>The publisher SDK of this thread's engine.</summary>
+    internal static PublisherSdk Sdk => (EngineHost.Current ?? throw new InvalidOperationException("No engine is running on this thread.")).Sdk;
 
     public static void LevelStarted(int level)
     {

@@ -137,7 +137,7 @@ public abstract class AObjectEntity<TEntityType, TConfigData> : Component
             return;
         }
         uiWorldPopupLevel = null;
-        GameUI.Instance?.WorldPopupPanel?.ReturnWorldPopup(popup);
+        // The popup's own return takes it off the panel's list as well.
         popup.Return();
     }
 

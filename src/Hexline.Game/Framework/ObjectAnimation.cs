@@ -45,13 +45,7 @@ public sealed class ObjectAnimation : Component
     public void AnimateAppearance() => GrowFromNothing(fxAppearance, durationStartScale, Ease.OutBack);
 
     /// <summary>Shrinks to almost nothing.</summary>
-    public void AnimateDisappearance()
-    {
-        if (Begin() is { } t)
-        {
-            Run(t.TweenScale(Vanished, durationEndScale).SetEase(Ease.InBack));
-        }
-    }
+    public void AnimateDisappearance() => ShrinkToNothing(durationEndScale);
 
     /// <summary>Grows again from almost nothing, with the upgrade effect.</summary>
     public void AnimateUpgrade() => GrowFromNothing(fxUpgrade, durationUpgradeScale, Ease.OutQuad);
@@ -91,10 +85,7 @@ public sealed class ObjectAnimation : Component
     /// <summary>Shrinks away before a teleport; returns the seconds it takes.</summary>
     public float AnimateDisappearanceTeleport()
     {
-        if (Begin() is { } t)
-        {
-            Run(t.TweenScale(Vanished, durationTeleport).SetEase(Ease.InBack));
-        }
+        ShrinkToNothing(durationTeleport);
         return durationTeleport;
     }
 
@@ -149,6 +140,14 @@ public sealed class ObjectAnimation : Component
         fx?.Play();
         t.LocalScale = new Vector3(Vanished);
         Run(t.TweenScale(1f, duration).SetEase(ease));
+    }
+
+    private void ShrinkToNothing(float duration)
+    {
+        if (Begin() is { } t)
+        {
+            Run(t.TweenScale(Vanished, duration).SetEase(Ease.InBack));
+        }
     }
 
     /// <summary>Kills the running animations and gives the object to animate, if any.</summary>

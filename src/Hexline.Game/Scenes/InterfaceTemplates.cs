@@ -115,7 +115,7 @@ public static class InterfaceTemplates
         money._iconImage = Icon(bar, "Coin", SpriteKind.Coin, Left, new Vector2(62f, 0f), 100f);
         money._amountText = Label(bar, "Amount", "0", UIPalette.HeadingSize, UIPalette.Ink, Left, new Vector2(130f + 125f, 0f),
             new Vector2(250f, barSize.Y), TextAlignment.Left, bold: true);
-        screen.settingsButton = GearButton(t, TopRight, new Vector2(-EdgeMargin - 66f, -TopRow));
+        screen.settingsButton = SettingsButton(t);
         screen.settingsScreen = settings;
         return money;
     }
@@ -137,7 +137,7 @@ public static class InterfaceTemplates
 
         screen.button = MainButton(t, "Play Button", -350f, new Vector2(600f, 180f), UIPalette.Accent, UIPalette.AccentShade, "Play");
         screen.button.startScaleAnim = true;
-        screen.settingsButton = GearButton(t, TopRight, new Vector2(-EdgeMargin - 66f, -TopRow));
+        screen.settingsButton = SettingsButton(t);
         screen.settingsScreen = settings;
     }
 
@@ -207,9 +207,7 @@ public static class InterfaceTemplates
     {
         var panel = Screen<UIInfoBoxPanel>(root, "Info Box Panel");
         var t = panel.transform;
-        var backdrop = Backdrop(t, "Background", UIPalette.Dim with { a = 0.35f });
-        panel.backgroundButton = backdrop.gameObject.AddComponent<Button>();
-        panel.backgroundButton.targetGraphic = backdrop;
+        panel.backgroundButton = BackdropButton(t, UIPalette.Dim with { a = 0.35f });
 
         var size = new Vector2(860f, 980f);
         var card = Panel(t, "Container", Center, Vector2.Zero, size, out _);
@@ -257,10 +255,13 @@ public static class InterfaceTemplates
         return button;
     }
 
+    /// <summary>The gear at the top right of the HUD row; the start and game screens put it at the same place.</summary>
+    private static UIButton SettingsButton(Transform screen) => GearButton(screen, TopRight, new Vector2(-EdgeMargin - 66f, -TopRow));
+
     /// <summary>A dimmed backdrop over the whole screen that is also a button.</summary>
-    private static Button BackdropButton(Transform screen)
+    private static Button BackdropButton(Transform screen, Color? dim = null)
     {
-        var background = Backdrop(screen, "Background", UIPalette.Dim);
+        var background = Backdrop(screen, "Background", dim ?? UIPalette.Dim);
         var button = background.gameObject.AddComponent<Button>();
         button.targetGraphic = background;
         return button;

@@ -7,18 +7,9 @@ namespace Hexline.Game.Tests.Content;
 
 public class BrokenContentTests
 {
-    private static readonly string FirstLevel =
-        File.ReadAllText(Path.Combine(BoardTestEngine.ContentRoot, LevelContentLoader.LevelFolderName, "level-01.json"));
+    private static readonly string FirstLevel = FirstLevelFile.Text;
 
-    private static string Edit(Action<JsonObject> change)
-    {
-        var root = JsonNode.Parse(FirstLevel, documentOptions: new System.Text.Json.JsonDocumentOptions
-        {
-            CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
-        })!.AsObject();
-        change(root);
-        return root.ToJsonString();
-    }
+    private static string Edit(Action<JsonObject> change) => FirstLevelFile.Edit(change);
 
     private static JsonArray Tiles(JsonObject root, int expansion) => root["expansions"]![expansion]!["tiles"]!.AsArray();
 

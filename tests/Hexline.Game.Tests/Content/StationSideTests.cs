@@ -9,13 +9,8 @@ namespace Hexline.Game.Tests.Content;
 public class StationSideTests
 {
     /// <summary>The first level with one station entry replaced: "start" or "unlock", its index, and the entry.</summary>
-    private static string FirstLevelWith(string list, int index, string station)
-    {
-        var root = JsonNode.Parse(File.ReadAllText(Path.Combine(BoardTestEngine.ContentRoot, LevelContentLoader.LevelFolderName,
-            "level-01.json")))!.AsObject();
-        root["stations"]![list]![index] = JsonNode.Parse(station);
-        return root.ToJsonString();
-    }
+    private static string FirstLevelWith(string list, int index, string station) =>
+        FirstLevelFile.Edit(root => root["stations"]![list]![index] = JsonNode.Parse(station));
 
     public static TheoryData<string, string, int, string, string?> Stations() => new()
     {
