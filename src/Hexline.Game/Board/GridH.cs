@@ -259,16 +259,10 @@ public sealed class GridH : Component
         }
     }
 
-    /// <summary>The traced ring of the open tiles; empty without open tiles or with at most two border tiles.</summary>
-    public List<Tile> GetOuterBorderTiles(List<Tile> openTiles, Dictionary<CubeIndex, Tile> map)
-    {
-        if (openTiles.Count == 0)
-        {
-            return new List<Tile>();
-        }
-        var border = GetBorderTiles(openTiles, map);
-        return border.Count > 2 ? TraceOuterBorder(border, map) : new List<Tile>();
-    }
+    /// <summary>The traced ring of the open tiles (<see cref="HexRing.OuterRing"/>, as the level content check sees
+    /// it); empty without open tiles or with at most two border tiles.</summary>
+    public List<Tile> GetOuterBorderTiles(List<Tile> openTiles, Dictionary<CubeIndex, Tile> map) =>
+        TilesAt(HexRing.OuterRing(Coordinates(OnBoard(openTiles, map))), map);
 
     /// <summary>The open tiles, in their order, with at least one neighbour slot that is empty or holds a tile that
     /// is not open. Tiles that are not on the board are left out.</summary>
@@ -286,11 +280,13 @@ public sealed class GridH : Component
     }
 
     /// <summary>The ring in traced order (see <see cref="HexRing.Trace"/>).</summary>
-    public List<Tile> TraceOuterBorder(List<Tile> borderTiles, Dictionary<CubeIndex, Tile> map)
+    public List<Tile> TraceOuterBorder(List<Tile> borderTiles, Dictionary<CubeIndex, Tile> map) =>
+        TilesAt(HexRing.Trace(Coordinates(OnBoard(borderTiles, map))), map);
+
+    private static List<Tile> TilesAt(List<CubeIndex> coords, Dictionary<CubeIndex, Tile> map)
     {
-        var ring = HexRing.Trace(Coordinates(OnBoard(borderTiles, map)));
-        var tiles = new List<Tile>(ring.Count);
-        foreach (var c in ring)
+        var tiles = new List<Tile>(coords.Count);
+        foreach (var c in coords)
         {
             tiles.Add(map[c]);
         }

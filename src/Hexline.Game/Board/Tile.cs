@@ -118,9 +118,7 @@ public class Tile : InteractionObject, IContainerObject
             {
                 continue;
             }
-            var direction = edge.MainParticles.transform.Position - centre;
-            var length = direction.Length();
-            direction = length > 0.00001f ? direction / length : Vector3.Zero;
+            var direction = Vectors.SafeNormalize(edge.MainParticles.transform.Position - centre);
             var hits = Physics.RaycastAll(new Ray(origin, direction), EdgeRayLength, layerMask, QueryTriggerInteraction.Collide);
             foreach (var hit in hits)
             {

@@ -97,7 +97,7 @@ public sealed class GameCamera : Component
             uiMain.orthographicSize = size;
         }
         var view = virtualCamera.transform;
-        var pitch = view.EulerAngles.X * 0.017453292f;
+        var pitch = view.EulerAngles.X * Mathf.Deg2Rad;
         view.Position = tileBounds.center + new Vector3(0f, size / MathF.Tan(pitch) * offsetCof, 0f) + view.Forward * offsetCam;
         fittedAspect = aspect;
         // The camera that draws takes the new view at once, so a ray cast before the frame's end already sees it.

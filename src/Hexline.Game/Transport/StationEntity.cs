@@ -256,7 +256,6 @@ public class StationEntity : AObjectEntity<StationType, StationData>
                 if (trainNailed.IsAlive())
                 {
                     trainNailed.SetState(StateTrain.Moving);
-                    trainNailed.currentSpeedTrain = trainNailed.updateSpeedTrain;
                 }
                 trainNailed = null;
             }

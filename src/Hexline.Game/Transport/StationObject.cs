@@ -14,8 +14,6 @@ namespace Hexline.Game.Transport;
 /// </summary>
 public sealed class StationObject : StructureObject
 {
-    private const float MinDirectionLength = 0.00001f;
-
     /// <summary>How far across the rail (world units) the wanted point must lie to put the building on its side.</summary>
     public const float SideTolerance = 0.01f;
 
@@ -129,7 +127,7 @@ public sealed class StationObject : StructureObject
             return;
         }
         var sample = path.Project(entity.stationWorldPosition, 0d, 1d, ProjectionSubdivisions);
-        var across = Normalized(Vector3.Cross(Normalized(sample.Forward), Vector3.UnitY));
+        var across = Vectors.SafeNormalize(Vector3.Cross(Vectors.SafeNormalize(sample.Forward), Vector3.UnitY));
         // The side is read again after every change of the rail: a station whose stretch of rail moved past the
         // wanted point turns round with it rather than standing over the water.
         if (Vector3.Dot(entity.stationWorldPosition - sample.Position, across) > SideTolerance)
@@ -166,11 +164,5 @@ public sealed class StationObject : StructureObject
             }
         }
         return nearest;
-    }
-
-    private static Vector3 Normalized(Vector3 v)
-    {
-        var length = v.Length();
-        return length < MinDirectionLength ? Vector3.Zero : v / length;
     }
 }

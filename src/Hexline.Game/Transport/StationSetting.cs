@@ -38,7 +38,7 @@ public sealed class StationSetting : Setting, IInteraction<StationObject>
     /// <summary>Places the start stations, then the unlocked expansion stations.</summary>
     public override void InitializeSetting()
     {
-        var level = FindLevel(this);
+        var level = Level.Of(this);
         template ??= GameData.Instance?.StationData.stationTemplate;
         if (startStation.Length == 0 && newUnlockStation.Length == 0 && level?.levelData is { } data)
         {
@@ -166,13 +166,7 @@ public sealed class StationSetting : Setting, IInteraction<StationObject>
     /// level), inactive objects included.</summary>
     internal static T? FindInLevel<T>(Component near)
         where T : class =>
-        FindLevel(near)?.GetComponentInChildren<T>(includeInactive: true);
-
-    private static Level? FindLevel(Component near)
-    {
-        var level = near.GetComponentInParent<Level>();
-        return level.IsAlive() ? level : GameCore.Instance?.Level;
-    }
+        Level.Of(near)?.GetComponentInChildren<T>(includeInactive: true);
 
     /// <summary>
     /// Places a station at the marker: created and listed, its entity chosen by type at the first level, put on the
@@ -256,5 +250,5 @@ public sealed class StationSetting : Setting, IInteraction<StationObject>
 
     private SplinePath? RailPath() => FindInLevel<RailSetting>(this)?.RailObject?.Spline;
 
-    private GridH? Grid() => FindLevel(this)?.mapSetting?.Grid ?? FindInLevel<GridH>(this);
+    private GridH? Grid() => Level.Of(this)?.mapSetting?.Grid ?? FindInLevel<GridH>(this);
 }

@@ -20,8 +20,7 @@ public sealed class TrainSetting : Setting
                     ?? throw new InvalidOperationException($"{template} has no {nameof(Train)} on its root.");
         CurrentTrain = train;
         train.Initialize(Level.Of(this)?.railSetting?.RailObject?.Spline, pointStartTrain);
-        train.stateTrain = StateTrain.Moving;
-        train.currentSpeedTrain = train.updateSpeedTrain;
+        train.MovingTrain();
     }
 
     public override void UpdateSetting()
@@ -35,7 +34,6 @@ public sealed class TrainSetting : Setting
     public void DeactiveTrains() => ForEachTrain(0, static (t, _) =>
     {
         t.EnableTrain(false);
-        t.stateTrain = StateTrain.Waiting;
         t.WaitingTrain();
     });
 

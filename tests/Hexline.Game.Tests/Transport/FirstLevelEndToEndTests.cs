@@ -32,7 +32,7 @@ public sealed class FirstLevelEndToEndTests : IDisposable
 
     private static int Riders(Train train) => train.GetComponentsInChildren<UnitController>().Length;
 
-    [TransportFact]
+    [Fact]
     public void Passengers_gather_at_the_boarding_stations_ride_the_train_and_pay_their_fares_at_the_main_station()
     {
         var data = GameData.Instance!;
@@ -66,7 +66,7 @@ public sealed class FirstLevelEndToEndTests : IDisposable
         Assert.Empty(env.Messages(LogLevel.Error));
     }
 
-    [TransportFact]
+    [Fact]
     public void A_boarding_station_fills_the_train_or_empties_itself_and_its_spares_take_the_freed_seats()
     {
         var train = Train();

@@ -182,19 +182,3 @@ internal sealed class StationTestEngine : IDisposable
         return stations;
     }
 }
-
-/// <summary>A test that needs the running train and the level's own wiring of the transport managers; until the
-/// game has them it is skipped with that reason.</summary>
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class TransportFactAttribute : FactAttribute
-{
-    public TransportFactAttribute()
-    {
-        var wired = typeof(Level).GetField("stationSetting") is not null && typeof(Level).GetField("unitManager") is not null;
-        var running = typeof(Train).GetMethod("Initialize") is not null;
-        if (!wired || !running)
-        {
-            Skip = "needs the train that runs the rail and the level wiring its stations, train and passenger manager";
-        }
-    }
-}

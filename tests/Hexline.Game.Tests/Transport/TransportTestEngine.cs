@@ -40,10 +40,6 @@ internal sealed class TransportTestEngine : IDisposable
     public Train Train => TrainSetting.CurrentTrain!;
     public SplineFollower Follower => Train.splineFollower!;
 
-    /// <summary>Whether the real seats and passenger manager are in this build (their placeholders seat nobody).</summary>
-    public static bool SeatingAvailable =>
-        typeof(WaitingSeat).GetMethod("Unassign") is not null && typeof(UnitSetting).GetMethod("SpawnUnits") is not null;
-
     public static TransportTestEngine FirstLevel(int seed = 1) => new(seed);
 
     public void Run(int frames) => Host.Run(frames, Frame);
@@ -166,18 +162,5 @@ internal sealed class TransportTestEngine : IDisposable
     /// <summary>A station's entity that does nothing of its own: the train only writes itself into it.</summary>
     private sealed class ParkedStation : StationEntity
     {
-    }
-}
-
-/// <summary>A fact that needs the real waiting seats and passenger manager; skipped while only their placeholders
-/// are in the build.</summary>
-internal sealed class NeedsSeatingFactAttribute : FactAttribute
-{
-    public NeedsSeatingFactAttribute()
-    {
-        if (!TransportTestEngine.SeatingAvailable)
-        {
-            Skip = "needs the passengers' waiting seats and the passenger manager, which seat nobody in this build";
-        }
     }
 }

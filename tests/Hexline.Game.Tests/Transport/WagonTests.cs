@@ -54,7 +54,7 @@ public sealed class WagonTests : IDisposable
         Assert.All(cars, car => Assert.All(car.boostFx, fx => Assert.False(fx!.isPlaying)));
     }
 
-    [NeedsSeatingFact]
+    [Fact]
     public void Unloading_takes_every_rider_off_in_chain_order_into_a_new_list_or_after_what_a_kept_list_holds()
     {
         t.TrainSetting.AddWagonTrain(LevelType.Level_1);
@@ -73,7 +73,7 @@ public sealed class WagonTests : IDisposable
         Assert.Empty(Train.UnloadAllPassenger());
     }
 
-    [NeedsSeatingFact]
+    [Fact]
     public void A_train_with_only_the_default_wagon_moves_its_riders_into_a_new_wagon_within_the_same_call()
     {
         var plain = Train.defaultWagon!;
@@ -89,7 +89,7 @@ public sealed class WagonTests : IDisposable
         Assert.Empty(Train.remainUnitsAfterDestroyWagon);
     }
 
-    [NeedsSeatingFact]
+    [Fact]
     public void Removing_the_last_factory_wagon_brings_the_default_wagon_back_and_riders_beyond_its_seats_go_back_to_the_pool()
     {
         t.TrainSetting.AddWagonTrain(LevelType.Level_2);
@@ -106,7 +106,7 @@ public sealed class WagonTests : IDisposable
         Assert.All(riders.Skip(seats), r => Assert.True(InPool(r)));
     }
 
-    [NeedsSeatingFact]
+    [Fact]
     public void Removing_one_of_several_wagons_seats_its_riders_in_the_free_seats_of_the_others_at_once()
     {
         t.TrainSetting.AddWagonTrain(LevelType.Level_1);
@@ -123,7 +123,7 @@ public sealed class WagonTests : IDisposable
         Assert.DoesNotContain(leaving, InPool);
     }
 
-    [NeedsSeatingFact]
+    [Fact]
     public void An_upgraded_wagon_seats_its_riders_on_the_seats_of_its_new_level()
     {
         t.TrainSetting.AddWagonTrain(LevelType.Level_1);
