@@ -15,14 +15,7 @@ public sealed class InterfaceBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var host = new EngineHost(new EngineOptions
-        {
-            Seed = 1,
-            LogToConsole = false,
-            DataDirectory = Path.GetTempPath(),
-            ScreenWidth = 540,
-            ScreenHeight = 960,
-        });
+        using var host = BenchEngine.Create(); // the default screen, 540 × 960
         var clicks = 0;
         var button = Build(() => clicks++);
         var buttonPoint = button.rectTransform.GetScreenRect().center;

@@ -14,7 +14,7 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var host = new EngineHost(new EngineOptions { Seed = 1, LogToConsole = false, DataDirectory = Path.GetTempPath() });
+        using var host = BenchEngine.Create();
         var tiles = BuildBoard();
         var train = new GameObject("train");
         train.AddComponent<Rigidbody>();

@@ -22,7 +22,7 @@ public sealed class RoutineBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var host = new EngineHost(new EngineOptions { Seed = 1, LogToConsole = false, DataDirectory = Path.GetTempPath() });
+        using var host = BenchEngine.Create();
         var wait = new WaitForSeconds(0.25f);
         var realWait = new WaitForSecondsRealtime(0.1f);
         for (var i = 0; i < Components; i++)

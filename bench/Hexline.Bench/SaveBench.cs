@@ -16,45 +16,32 @@ public sealed class SaveBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "hexline-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new BenchFolder("hexline-bench-");
+        using var host = new EngineHost(new EngineOptions { DataDirectory = folder.Path, LogToConsole = false });
+        var data = new GameObject("GameData").AddComponent<GameData>();
+        Fill(data.userData);
+        // Warm up past the tiered compiler, so the figures are of the optimised code.
+        for (var i = 0; i < 15_000; i++)
         {
-            using var host = new EngineHost(new EngineOptions { DataDirectory = folder, LogToConsole = false });
-            var data = new GameObject("GameData").AddComponent<GameData>();
-            Fill(data.userData);
-            // Warm up past the tiered compiler, so the figures are of the optimised code.
-            for (var i = 0; i < 15_000; i++)
-            {
-                RecordFile.Serialize(data.userData);
-            }
-            for (var i = 0; i < 300; i++)
-            {
-                data.SaveUserData();
-            }
-            Thread.Sleep(200);
-
-            var serialise = BenchReport.MedianSeconds(Saves, () => RecordFile.Serialize(data.userData));
-            var money = 0;
-            var whole = BenchReport.MedianSeconds(Saves, () => data.Money = ++money);
-            var bytes = BenchReport.AllocatedBytes(() => data.Money = ++money);
-            var size = new FileInfo(SettingsUtils.RecordPath(UserData.USER_DATA_KEY)).Length;
-
-            report.Figure("save: one whole save, median of 1000 (ms)", whole * 1e3, "ms", 0.2);
-            report.Figure("save: of which serialising the record, median (ms)", serialise * 1e3, "ms");
-            report.Figure("save: the rest: create, write, flush to disk, rename (ms)", (whole - serialise) * 1e3, "ms");
-            report.Figure("save: bytes allocated by one save", bytes, "B");
-            report.Figure("save: size of the save file", size, "B");
+            RecordFile.Serialize(data.userData);
         }
-        finally
+        for (var i = 0; i < 300; i++)
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            data.SaveUserData();
         }
+        Thread.Sleep(200);
+
+        var serialise = BenchReport.MedianSeconds(Saves, () => RecordFile.Serialize(data.userData));
+        var money = 0;
+        var whole = BenchReport.MedianSeconds(Saves, () => data.Money = ++money);
+        var bytes = BenchReport.AllocatedBytes(() => data.Money = ++money);
+        var size = new FileInfo(SettingsUtils.RecordPath(UserData.USER_DATA_KEY)).Length;
+
+        report.Figure("save: one whole save, median of 1000 (ms)", whole * 1e3, "ms", 0.2);
+        report.Figure("save: of which serialising the record, median (ms)", serialise * 1e3, "ms");
+        report.Figure("save: the rest: create, write, flush to disk, rename (ms)", (whole - serialise) * 1e3, "ms");
+        report.Figure("save: bytes allocated by one save", bytes, "B");
+        report.Figure("save: size of the save file", size, "B");
     }
 
     // A record late in a level: a board full of buildings, a few uniques, quest progress and used cards.

@@ -20,7 +20,7 @@ public sealed class SplineBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var host = new EngineHost(new EngineOptions { Seed = 1, LogToConsole = false, DataDirectory = Path.GetTempPath() });
+        using var host = BenchEngine.Create();
         var path = new GameObject("rail").AddComponent<SplinePath>();
         var radius = PointCount * TileSpacing / MathF.Tau;
         var points = new SplinePoint[PointCount];

@@ -116,46 +116,30 @@ public sealed class StartupBench : IBenchmark
     /// the problem.</summary>
     private static (double Total, List<(string Name, double Ms)> Phases)? Measure(string[] command, out string problem)
     {
-        var data = Path.Combine(Path.GetTempPath(), "hexline-startup-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new BenchFolder("hexline-startup-");
+        using var process = Process.Start(Redirected(command[0], [.. command[1..], "--frames", "2", "--data-dir", folder.Path]))!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(RunTimeout))
         {
-            using var process = Process.Start(Redirected(command[0], [.. command[1..], "--frames", "2", "--data-dir", data]))!;
-            var errors = process.StandardError.ReadToEndAsync();
-            _ = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(RunTimeout))
-            {
-                process.Kill(entireProcessTree: true);
-                problem = $"the desktop did not exit within {RunTimeout.TotalSeconds} s";
-                return null;
-            }
-            foreach (var line in errors.Result.Split('\n'))
-            {
-                var at = line.IndexOf(Marker, StringComparison.Ordinal);
-                if (at < 0)
-                {
-                    continue;
-                }
-                var rest = line[(at + Marker.Length)..];
-                var number = rest[..rest.IndexOf(' ')];
-                problem = "";
-                return (double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture), ParsePhases(rest));
-            }
-            problem = $"the desktop (exit code {process.ExitCode}) logged no first frame:\n{errors.Result}";
+            process.Kill(entireProcessTree: true);
+            problem = $"the desktop did not exit within {RunTimeout.TotalSeconds} s";
             return null;
         }
-        finally
+        foreach (var line in errors.Result.Split('\n'))
         {
-            try
+            var at = line.IndexOf(Marker, StringComparison.Ordinal);
+            if (at < 0)
             {
-                Directory.Delete(data, recursive: true);
+                continue;
             }
-            catch (IOException)
-            {
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
+            var rest = line[(at + Marker.Length)..];
+            var number = rest[..rest.IndexOf(' ')];
+            problem = "";
+            return (double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture), ParsePhases(rest));
         }
+        problem = $"the desktop (exit code {process.ExitCode}) logged no first frame:\n{errors.Result}";
+        return null;
     }
 
     /// <summary>Builds the desktop in Release (quick when it is up to date) and returns the command that starts it:

@@ -32,60 +32,47 @@ public sealed class TransportBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var data = Path.Combine(Path.GetTempPath(), "hexline-transport-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new BenchFolder("hexline-transport-");
+        using var host = new EngineHost(new EngineOptions { Seed = 7, DataDirectory = folder.Path, LogToConsole = false });
+        GameBootstrap.Boot(host);
+        if (!host.RunUntil(() => GameCore.Instance is { currentState: GameState.Play, isLevelLoading: false, Level: not null },
+                maxFrames: 3000, frameSeconds: Frame))
         {
-            using var host = new EngineHost(new EngineOptions { Seed = 7, DataDirectory = data, LogToConsole = false });
-            GameBootstrap.Boot(host);
-            if (!host.RunUntil(() => GameCore.Instance is { currentState: GameState.Play, isLevelLoading: false, Level: not null },
-                    maxFrames: 3000, frameSeconds: Frame))
-            {
-                report.Note("transport: the first level did not start; nothing measured.");
-                return;
-            }
-            var level = GameCore.Instance!.Level!;
-            var trains = level.trainSetting;
-            if (trains?.CurrentTrain is not { } train)
-            {
-                report.Note("transport: the level has no train; nothing measured.");
-                return;
-            }
-            for (var i = 0; i < FactoryWagons; i++)
-            {
-                trains.AddWagonTrain(LevelType.Level_5);
-            }
-            host.Run(120, Frame); // the stations' start-up second
-
-            var inPlay = FillPassengers(level, train, out var problem);
-            if (problem is not null)
-            {
-                report.Note($"transport: passengers not available ({problem}); the train runs alone.");
-            }
-
-            var railPoints = level.railSetting?.RailObject?.Spline?.PointCount;
-            report.Note($"  {train.BackWagons.Count} wagons, {inPlay} passengers at the start; {railPoints} rail points");
-
-            // As the level plays: the riders are delivered and the boarding stations fill slowly again.
-            WarmUp(host, null);
-            Measure(report, "transport", host, null);
-
-            // The same with the pool kept in play: whoever went back to the pool is given to the boarding stations
-            // again between frames, so every stop moves a full train of passengers.
-            void TopUp() => GiveToStations(level, PoolReserve);
-            WarmUp(host, TopUp);
-            Measure(report, "transport, pool kept in play", host, TopUp);
-            report.Note($"  (train {train.StateTrain} at {train.currentSpeedTrain} u/s; {InPlay()} in play at the end)");
+            report.Note("transport: the first level did not start; nothing measured.");
+            return;
         }
-        finally
+        var level = GameCore.Instance!.Level!;
+        var trains = level.trainSetting;
+        if (trains?.CurrentTrain is not { } train)
         {
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            report.Note("transport: the level has no train; nothing measured.");
+            return;
         }
+        for (var i = 0; i < FactoryWagons; i++)
+        {
+            trains.AddWagonTrain(LevelType.Level_5);
+        }
+        host.Run(120, Frame); // the stations' start-up second
+
+        var inPlay = FillPassengers(level, train, out var problem);
+        if (problem is not null)
+        {
+            report.Note($"transport: passengers not available ({problem}); the train runs alone.");
+        }
+
+        var railPoints = level.railSetting?.RailObject?.Spline?.PointCount;
+        report.Note($"  {train.BackWagons.Count} wagons, {inPlay} passengers at the start; {railPoints} rail points");
+
+        // As the level plays: the riders are delivered and the boarding stations fill slowly again.
+        WarmUp(host, null);
+        Measure(report, "transport", host, null);
+
+        // The same with the pool kept in play: whoever went back to the pool is given to the boarding stations
+        // again between frames, so every stop moves a full train of passengers.
+        void TopUp() => GiveToStations(level, PoolReserve);
+        WarmUp(host, TopUp);
+        Measure(report, "transport, pool kept in play", host, TopUp);
+        report.Note($"  (train {train.StateTrain} at {train.currentSpeedTrain} u/s; {InPlay()} in play at the end)");
     }
 
     /// <summary>

@@ -21,12 +21,7 @@ public sealed class TweenBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var host = new EngineHost(new EngineOptions
-        {
-            Seed = 1,
-            LogToConsole = false,
-            DataDirectory = Path.GetTempPath(),
-        });
+        using var host = BenchEngine.Create();
         host.Tweens.SetCapacity(Count, 100);
         var sink = new Sink();
 

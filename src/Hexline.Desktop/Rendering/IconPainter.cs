@@ -14,14 +14,14 @@ internal sealed class IconPainter
     private const int MaxPoints = 96;
 
     private static readonly Color White = Color.White;
-    private static readonly Color Gold = Hex(0xFFC83C);
-    private static readonly Color GoldDark = Hex(0xE0A020);
-    private static readonly Color GoldRim = Hex(0xD28A16);
-    private static readonly Color GoldLight = Hex(0xFFE27A);
-    private static readonly Color Ink = Hex(0x343848);
-    private static readonly Color Steel = Hex(0xA9B4C2);
-    private static readonly Color Red = Hex(0xEE4B45);
-    private static readonly Color Green = Hex(0x3CC25A);
+    private static readonly Color Gold = Color.FromRgb(0xFFC83C);
+    private static readonly Color GoldDark = Color.FromRgb(0xE0A020);
+    private static readonly Color GoldRim = Color.FromRgb(0xD28A16);
+    private static readonly Color GoldLight = Color.FromRgb(0xFFE27A);
+    private static readonly Color Ink = Color.FromRgb(0x343848);
+    private static readonly Color Steel = Color.FromRgb(0xA9B4C2);
+    private static readonly Color Red = Color.FromRgb(0xEE4B45);
+    private static readonly Color Green = Color.FromRgb(0x3CC25A);
     private static readonly Color Shine = new(1f, 1f, 1f, 0.55f);
 
     // Outlines as x, y pairs. Kept in arrays: a span over constants costs an allocation per use in unoptimised code.
@@ -106,8 +106,6 @@ internal sealed class IconPainter
 
     /// <summary>Width of a <see cref="SpriteKind.Ring"/>'s line for a rect whose shorter side is <paramref name="shorter"/> pixels.</summary>
     public static float RingThickness(float shorter) => MathF.Max(1.5f, 0.12f * shorter);
-
-    private static Color Hex(uint rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
     private Color C(Color natural) => natural * tint;
 
@@ -243,7 +241,7 @@ internal sealed class IconPainter
     private void Star()
     {
         StarShape(0f, -0.06f, 0.86f, 0.42f, GoldDark, grow: 0.045f);
-        StarShape(0f, -0.06f, 0.86f, 0.42f, Hex(0xFFD23F));
+        StarShape(0f, -0.06f, 0.86f, 0.42f, Color.FromRgb(0xFFD23F));
         StarShape(-0.03f, 0f, 0.42f, 0.2f, GoldLight);
     }
 
@@ -276,7 +274,7 @@ internal sealed class IconPainter
         Box(-0.42f + dx - outline, -0.64f - outline, 0.44f + dx + outline, 0.14f + outline, Ink, 0.24f + outline);
         Segment(0.28f + 2f * outline, Ink, -0.5f + dx, -0.32f, -0.28f + dx, -0.02f);
         Segment(0.34f + 2f * outline, Ink, -0.12f + dx, 0f, -0.12f + dx, 0.7f);
-        Box(-0.38f + dx, -0.92f, 0.4f + dx, -0.58f, Hex(0xBFD7F5), 0.08f);
+        Box(-0.38f + dx, -0.92f, 0.4f + dx, -0.58f, Color.FromRgb(0xBFD7F5), 0.08f);
         Box(-0.42f + dx, -0.64f, 0.44f + dx, 0.14f, White, 0.24f);
         Segment(0.28f, White, -0.5f + dx, -0.32f, -0.28f + dx, -0.02f);
         Segment(0.34f, White, -0.12f + dx, 0f, -0.12f + dx, 0.7f);
@@ -292,10 +290,10 @@ internal sealed class IconPainter
         path[0] = P(-0.38f, 0f);
         path[n + 1] = P(0.38f, 0f);
         p.Stroke(path[..(n + 2)], L(0.17f), C(Steel));
-        Box(-0.62f, -0.88f, 0.62f, 0.12f, Hex(0xF5B731), 0.16f);
-        Box(-0.62f, -0.88f, 0.62f, -0.42f, Hex(0xE8A21F), 0.16f);
-        Disc(0f, -0.28f, 0.13f, Hex(0x7A4A12));
-        Shape(Hex(0x7A4A12), Keyhole);
+        Box(-0.62f, -0.88f, 0.62f, 0.12f, Color.FromRgb(0xF5B731), 0.16f);
+        Box(-0.62f, -0.88f, 0.62f, -0.42f, Color.FromRgb(0xE8A21F), 0.16f);
+        Disc(0f, -0.28f, 0.13f, Color.FromRgb(0x7A4A12));
+        Shape(Color.FromRgb(0x7A4A12), Keyhole);
     }
 
     private void Check() => Line(0.28f, Green, CheckPath);
@@ -326,7 +324,7 @@ internal sealed class IconPainter
             var y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2f * t) - 2f * MathF.Cos(3f * t) - MathF.Cos(4f * t);
             outline[i] = P(x / 17f, (y + 2.5f) / 15.5f);
         }
-        p.Polygon(outline, C(Hex(0xF2475A)));
+        p.Polygon(outline, C(Color.FromRgb(0xF2475A)));
         Arc(-0.45f, 0.36f, 0.26f, 0.1f, 115f, 55f, Shine);
     }
 
@@ -398,30 +396,30 @@ internal sealed class IconPainter
         Segment(0.1f, GoldLight, -0.34f, 0.72f, -0.34f, 0.42f);
         Box(-0.09f, -0.32f, 0.09f, -0.1f, GoldDark);
         Box(-0.3f, -0.52f, 0.3f, -0.3f, GoldDark, 0.04f);
-        Box(-0.46f, -0.9f, 0.46f, -0.5f, Hex(0x8A5A2B), 0.08f);
+        Box(-0.46f, -0.9f, 0.46f, -0.5f, Color.FromRgb(0x8A5A2B), 0.08f);
         Box(-0.2f, -0.78f, 0.2f, -0.62f, GoldLight, 0.03f);
     }
 
     private void Gift()
     {
-        var red = Hex(0xEE4D5F);
-        var ribbon = Hex(0xFFD54A);
+        var red = Color.FromRgb(0xEE4D5F);
+        var ribbon = Color.FromRgb(0xFFD54A);
         Box(-0.7f, -0.9f, 0.7f, 0.22f, red, 0.08f);
-        Box(-0.82f, 0.18f, 0.82f, 0.5f, Hex(0xF5677A), 0.08f);
+        Box(-0.82f, 0.18f, 0.82f, 0.5f, Color.FromRgb(0xF5677A), 0.08f);
         Box(-0.13f, -0.9f, 0.13f, 0.5f, ribbon);
         TurnedEllipse(-0.26f, 0.66f, 0.28f, 0.15f, -30f, ribbon);
         TurnedEllipse(0.26f, 0.66f, 0.28f, 0.15f, 30f, ribbon);
-        Disc(0f, 0.56f, 0.11f, Hex(0xF0B92E));
+        Disc(0f, 0.56f, 0.11f, Color.FromRgb(0xF0B92E));
     }
 
     private void Train()
     {
-        var body = Hex(0xE5483A);
-        var dark = Hex(0x3A3F4B);
+        var body = Color.FromRgb(0xE5483A);
+        var dark = Color.FromRgb(0x3A3F4B);
         Box(-0.3f, -0.3f, 0.7f, 0.22f, body, 0.16f);
         Box(-0.86f, -0.3f, -0.2f, 0.62f, body, 0.06f);
-        Box(-0.94f, 0.56f, -0.12f, 0.7f, Hex(0xA8322A), 0.05f);
-        Box(-0.72f, 0.2f, -0.36f, 0.48f, Hex(0xBFE4FF), 0.05f);
+        Box(-0.94f, 0.56f, -0.12f, 0.7f, Color.FromRgb(0xA8322A), 0.05f);
+        Box(-0.72f, 0.2f, -0.36f, 0.48f, Color.FromRgb(0xBFE4FF), 0.05f);
         Shape(dark, Chimney);
         Box(-0.9f, -0.42f, 0.78f, -0.26f, dark);
         Shape(dark, Cowcatcher);
@@ -432,8 +430,8 @@ internal sealed class IconPainter
 
     private void Wheel(float x, float y, float r)
     {
-        Disc(x, y, r, Hex(0x2F343E));
-        Disc(x, y, 0.35f * r, Hex(0xC9D0D9));
+        Disc(x, y, r, Color.FromRgb(0x2F343E));
+        Disc(x, y, 0.35f * r, Color.FromRgb(0xC9D0D9));
     }
 
     private void Passenger()
@@ -454,9 +452,9 @@ internal sealed class IconPainter
 
     private void Building()
     {
-        var window = Hex(0x7FA8D6);
-        Box(-0.56f, -0.92f, 0.56f, 0.76f, Hex(0xEEF2F6));
-        Box(-0.64f, 0.72f, 0.64f, 0.88f, Hex(0xB7C3D0), 0.03f);
+        var window = Color.FromRgb(0x7FA8D6);
+        Box(-0.56f, -0.92f, 0.56f, 0.76f, Color.FromRgb(0xEEF2F6));
+        Box(-0.64f, 0.72f, 0.64f, 0.88f, Color.FromRgb(0xB7C3D0), 0.03f);
         for (var row = 0; row < 4; row++)
         {
             var y = 0.5f - 0.3f * row;
@@ -466,6 +464,6 @@ internal sealed class IconPainter
                 Box(x - 0.08f, y - 0.09f, x + 0.08f, y + 0.09f, window, 0.03f);
             }
         }
-        Box(-0.14f, -0.92f, 0.14f, -0.62f, Hex(0x5E7FA8));
+        Box(-0.14f, -0.92f, 0.14f, -0.62f, Color.FromRgb(0x5E7FA8));
     }
 }

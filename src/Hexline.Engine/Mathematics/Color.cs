@@ -34,6 +34,9 @@ public struct Color : IEquatable<Color>
     /// <summary>Builds a colour from 8-bit channels.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>An opaque colour from 0xRRGGBB, as colours are written in palettes.</summary>
+    public static Color FromRgb(uint rgb) => FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static bool TryParseHex(string? text, out Color color)
     {

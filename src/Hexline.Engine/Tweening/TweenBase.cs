@@ -8,8 +8,9 @@ namespace Hexline.Engine;
 /// </summary>
 internal abstract class TweenBase
 {
-    /// <summary>Slack for sums of float frame times: a remaining time below it counts as reached.</summary>
-    internal const double Epsilon = 1e-6;
+    /// <summary>Slack for sums of float frame times: a remaining time below it counts as reached, the same slack
+    /// the engine's other timed waits allow.</summary>
+    internal const double Epsilon = RoutineScheduler.TimeEpsilon;
 
     // The frame loop walks every core, so what it reads stays in the core and the rest lives in a companion
     // object allocated apart from the cores (see CorePool.Reserve): the walk then streams less memory.

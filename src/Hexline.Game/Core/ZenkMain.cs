@@ -10,7 +10,7 @@ public static class ZenkMain
     public static bool isDebugOn = true;
 
     /// <summary>The publisher SDK of this thread's engine.</summary>
-    internal static PublisherSdk Sdk => (EngineHost.Current ?? throw new InvalidOperationException("No engine is running on this thread.")).Sdk;
+    internal static PublisherSdk Sdk => EngineHost.RequireCurrent().Sdk;
 
     public static void LevelStarted(int level)
     {

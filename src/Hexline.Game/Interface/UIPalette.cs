@@ -8,25 +8,25 @@ namespace Hexline.Game.Interface;
 /// </summary>
 public static class UIPalette
 {
-    public static readonly Color Ink = Hex(0x3B2F2A);
-    public static readonly Color InkSoft = Hex(0x86766B);
-    public static readonly Color Panel = Hex(0xFFF8EE);
-    public static readonly Color PanelInset = Hex(0xF4EADD);
+    public static readonly Color Ink = Color.FromRgb(0x3B2F2A);
+    public static readonly Color InkSoft = Color.FromRgb(0x86766B);
+    public static readonly Color Panel = Color.FromRgb(0xFFF8EE);
+    public static readonly Color PanelInset = Color.FromRgb(0xF4EADD);
     public static readonly Color Shadow = new(0.22f, 0.14f, 0.09f, 0.30f);
     public static readonly Color Dim = new(0.05f, 0.07f, 0.12f, 0.62f);
-    public static readonly Color Accent = Hex(0x4CC26B);
-    public static readonly Color AccentShade = Hex(0x2E9350);
-    public static readonly Color Warm = Hex(0xFF9F43);
-    public static readonly Color WarmShade = Hex(0xD77A1F);
-    public static readonly Color Danger = Hex(0xF0625A);
-    public static readonly Color DangerShade = Hex(0xC2443E);
-    public static readonly Color Gold = Hex(0xFFC83D);
-    public static readonly Color GoldShade = Hex(0xDC9512);
-    public static readonly Color Disabled = Hex(0xB9AEA4);
-    public static readonly Color SwitchOff = Hex(0xDCD2C7);
-    public static readonly Color Track = Hex(0xE6DCD0);
+    public static readonly Color Accent = Color.FromRgb(0x4CC26B);
+    public static readonly Color AccentShade = Color.FromRgb(0x2E9350);
+    public static readonly Color Warm = Color.FromRgb(0xFF9F43);
+    public static readonly Color WarmShade = Color.FromRgb(0xD77A1F);
+    public static readonly Color Danger = Color.FromRgb(0xF0625A);
+    public static readonly Color DangerShade = Color.FromRgb(0xC2443E);
+    public static readonly Color Gold = Color.FromRgb(0xFFC83D);
+    public static readonly Color GoldShade = Color.FromRgb(0xDC9512);
+    public static readonly Color Disabled = Color.FromRgb(0xB9AEA4);
+    public static readonly Color SwitchOff = Color.FromRgb(0xDCD2C7);
+    public static readonly Color Track = Color.FromRgb(0xE6DCD0);
     public static readonly Color StarSlot = new(0.55f, 0.48f, 0.44f, 0.28f);
-    public static readonly Color Backdrop = Hex(0x1F5C6B);
+    public static readonly Color Backdrop = Color.FromRgb(0x1F5C6B);
     public static readonly Color BackdropGlow = new(0.36f, 0.70f, 0.74f, 0.20f);
     public static readonly Color BarTrack = new(0f, 0f, 0f, 0.28f);
     public static readonly Color Toast = new(0.16f, 0.12f, 0.11f, 0.88f);
@@ -62,7 +62,4 @@ public static class UIPalette
         }
         return sprites;
     }
-
-    private static Color Hex(int rgb) =>
-        Color.FromBytes((byte)((rgb >> 16) & 0xFF), (byte)((rgb >> 8) & 0xFF), (byte)(rgb & 0xFF));
 }

@@ -6,6 +6,7 @@ using Hexline.Game.Content;
 using Hexline.Game.Framework;
 using Hexline.Game.Levels;
 using Hexline.Game.Transport;
+using static Hexline.Game.Scenes.TemplateParts;
 
 namespace Hexline.Game.Scenes;
 
@@ -139,9 +140,7 @@ public static class LevelTemplates
     private static T Manager<T>(Transform root, string name)
         where T : Component, new()
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(root, false);
-        return go.AddComponent<T>();
+        return Child(root, name).AddComponent<T>();
     }
 
     private static void ApplyColors(HexColorSetting colors, LevelColorData data)
@@ -162,9 +161,8 @@ public static class LevelTemplates
         Dictionary<OutlineData, TileOutlinePart> pieces)
     {
         var position = GridH.CubeToWorld(coordinate, radius);
-        var go = new GameObject(coordinate.ToString()) { layer = TileLayer };
-        go.transform.SetParent(parent, false);
-        go.transform.LocalPosition = position;
+        var go = Child(parent, coordinate.ToString(), position);
+        go.layer = TileLayer;
         var tile = go.AddComponent<Tile>();
         tile.isObstacle = obstacle;
         tile.layerMask = LayerMask.GetMask(TileLayer);
@@ -180,17 +178,14 @@ public static class LevelTemplates
 
         // What lies on the top face sits on a sibling that the flip does not turn: turned over, it would end up
         // under the board, and each edge's wall on the opposite edge.
-        var top = new GameObject($"{coordinate} top");
-        top.transform.SetParent(parent, false);
-        top.transform.LocalPosition = position;
+        var top = Child(parent, $"{coordinate} top", position);
         BuildWalls(tile, top.transform, radius);
         tile.highlightFX = BuildHighlight(go, top.transform, radius);
         BuildRailBed(tile, top.transform, radius);
         if (obstacle)
         {
             // A rock marks a tile that never takes a structure.
-            var rock = new GameObject("Rock");
-            rock.transform.SetParent(top.transform, false);
+            var rock = Child(top.transform, "Rock");
             var cone = rock.AddComponent<ShapeRenderer>();
             cone.shape = ShapeKind.Cone;
             cone.sides = 6;
@@ -223,10 +218,8 @@ public static class LevelTemplates
         // The last child: the prism that the flip raises while the tile turns. Its uniform scale is the tile's
         // height, so it rises by half its local z scale from under the top face to above it, and turned over it
         // lies exactly where it lay before.
-        var hex = new GameObject("Hex");
-        hex.transform.SetParent(go.transform, false);
+        var hex = Child(go.transform, "Hex", new Vector3(0f, -TileHeight * 0.5f, 0f));
         hex.transform.LocalScale = new Vector3(TileHeight);
-        hex.transform.LocalPosition = new Vector3(0f, -TileHeight * 0.5f, 0f);
         var shape = hex.AddComponent<ShapeRenderer>();
         shape.shape = ShapeKind.HexPrism;
         var across = 2f * radius * TileScale / TileHeight;
@@ -281,12 +274,10 @@ public static class LevelTemplates
         tile._railBed = new GameObject?[6];
         for (var k = 0; k < 6; k++)
         {
-            var go = new GameObject($"Bed {k}");
-            go.transform.SetParent(top, false);
+            var go = Child(top, $"Bed {k}", Tile.Corner(Vector3.Zero, radius, k, HexOrientation.Flat) * 0.5f +
+                                            new Vector3(0f, RailBedTop - RailBedHeight * 0.5f, 0f));
             var angle = 60f * k - 30f;
             go.transform.LocalRotation = Vectors.AngleAxis(-angle, Vector3.UnitY);
-            go.transform.LocalPosition = Tile.Corner(Vector3.Zero, radius, k, HexOrientation.Flat) * 0.5f +
-                                         new Vector3(0f, RailBedTop - RailBedHeight * 0.5f, 0f);
             var strip = go.AddComponent<ShapeRenderer>();
             strip.shape = ShapeKind.Box;
             strip.size = new Vector3(inner, RailBedHeight, RailBedWidth);
@@ -294,9 +285,7 @@ public static class LevelTemplates
             go.SetActive(false);
             tile._railBed[k] = go;
         }
-        var centre = new GameObject("Bed centre");
-        centre.transform.SetParent(top, false);
-        centre.transform.LocalPosition = new Vector3(0f, RailBedTop - RailBedHeight * 0.5f, 0f);
+        var centre = Child(top, "Bed centre", new Vector3(0f, RailBedTop - RailBedHeight * 0.5f, 0f));
         var round = centre.AddComponent<ShapeRenderer>();
         round.shape = ShapeKind.Cylinder;
         round.sides = 12;
@@ -308,8 +297,7 @@ public static class LevelTemplates
 
     private static HighlightFX BuildHighlight(GameObject tile, Transform top, float radius)
     {
-        var holder = new GameObject("Highlight");
-        holder.transform.SetParent(top, false);
+        var holder = Child(top, "Highlight");
         holder.SetActive(false);
         var fxs = new ParticleSystem[6];
         for (var e = 0; e < 6; e++)
@@ -330,10 +318,8 @@ public static class LevelTemplates
 
     private static TileOutlinePart BuildOutline(Transform tile, float radius, int edge)
     {
-        var go = new GameObject($"Outline {edge}");
-        go.transform.SetParent(tile, false);
         // Slightly inside the tile, so the outlines of two expansions meeting at an edge lie side by side.
-        go.transform.LocalPosition = Tile.Corner(Vector3.Zero, radius - 0.8f, edge, HexOrientation.Flat) + new Vector3(0f, 0.25f, 0f);
+        var go = Child(tile, $"Outline {edge}", Tile.Corner(Vector3.Zero, radius - 0.8f, edge, HexOrientation.Flat) + new Vector3(0f, 0.25f, 0f));
         go.transform.LocalRotation = Tile.CornerRotation(edge, HexOrientation.Flat);
         var box = go.AddComponent<ShapeRenderer>();
         box.shape = ShapeKind.Box;
@@ -345,9 +331,7 @@ public static class LevelTemplates
     private static ParticleSystem AddParticles(Transform parent, string name, ParticleStyle style, Vector3 localPosition,
         Quaternion localRotation, float length, float width)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.LocalPosition = localPosition;
+        var go = Child(parent, name, localPosition);
         go.transform.LocalRotation = localRotation;
         var ps = go.AddComponent<ParticleSystem>();
         ps.style = style;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Transport;
+using static Hexline.Game.Scenes.TemplateParts;
 
 namespace Hexline.Game.Scenes;
 
@@ -55,8 +56,7 @@ public static class PassengerTemplates
         unit.jumpPower = 1.2f;
         unit.punchForce = new Vector3(1.1f, 0.86f, 1.1f);
 
-        var skinRoot = new GameObject("Skin");
-        skinRoot.transform.SetParent(root.transform, false);
+        var skinRoot = Child(root.transform, "Skin");
         var skin = skinRoot.AddComponent<CharacterSkin>();
         unit.characterSkin = skin;
         var kinds = Enum.GetValues<UnitType>();
@@ -65,8 +65,7 @@ public static class PassengerTemplates
         const float headBottom = bodyBottom + BodyHeight + NeckGap;
         foreach (var kind in kinds)
         {
-            var figure = new GameObject(kind.ToString());
-            figure.transform.SetParent(skinRoot.transform, false);
+            var figure = Child(skinRoot.transform, kind.ToString());
             Box(figure.transform, "Legs", new Vector3(Width * 0.72f, LegHeight, Depth * 0.8f), new Vector3(0f, LegHeight * 0.5f, 0f), Legs);
             Box(figure.transform, "Body", new Vector3(Width, BodyHeight, Depth), new Vector3(0f, bodyBottom + BodyHeight * 0.5f, 0f),
                 BodyMaterials[(int)kind]);
@@ -82,9 +81,7 @@ public static class PassengerTemplates
 
     private static void Box(Transform parent, string name, Vector3 size, Vector3 offset, Material material)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var shape = go.AddComponent<ShapeRenderer>();
+        var shape = Child(parent, name).AddComponent<ShapeRenderer>();
         shape.shape = ShapeKind.Box;
         shape.size = size;
         shape.offset = offset;

@@ -5,6 +5,7 @@ using Hexline.Game.Content;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
 using Hexline.Game.Transport;
+using static Hexline.Game.Scenes.TemplateParts;
 
 namespace Hexline.Game.Scenes;
 
@@ -271,14 +272,6 @@ public static class StationTemplates
         entity.visualLevels = [visual];
         go.SetActive(false);
         return go.transform;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.LocalPosition = localPosition;
-        return go;
     }
 
     private static ShapeRenderer Shape(Transform parent, string name, ShapeKind kind, Vector3 size, Vector3 localPosition, Material material,

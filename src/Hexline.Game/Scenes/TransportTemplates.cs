@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Framework;
 using Hexline.Game.Transport;
+using static Hexline.Game.Scenes.TemplateParts;
 
 namespace Hexline.Game.Scenes;
 
@@ -377,14 +378,6 @@ public static class TransportTemplates
     }
 
     // ---- shapes ---------------------------------------------------------------------------------------
-
-    private static GameObject Child(Transform parent, string name, Vector3 localPosition = default)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.LocalPosition = localPosition;
-        return go;
-    }
 
     private static ShapeRenderer Shape(Transform parent, ShapeKind kind, Vector3 size, Vector3 offset, Color color, int sides = 12)
     {
