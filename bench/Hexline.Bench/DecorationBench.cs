@@ -6,9 +6,9 @@ using Hexline.Game.Scenes;
 namespace Hexline.Bench;
 
 /// <summary>
-/// The decorations' animation: frames of the largest level template (tiles and decorations, no managers) with its windmill and buoys, beside the same level with
-/// them switched off, in alternating rounds on one engine so both see the same noise; and 1,000 decorations that
-/// bob, swing and pulse at once, for the cost of one.
+/// The decorations' animation: frames of the largest level template (tiles and decorations, no managers) with its
+/// windmill and buoys, beside the same level with them switched off, in alternating rounds on one engine so both see
+/// the same noise; and 1,000 decorations that bob, swing and pulse at once, for the cost of one.
 /// </summary>
 public sealed class DecorationBench : IBenchmark
 {
