@@ -15,6 +15,8 @@ public sealed class TextDataBase
     public const string FileName = "text-database.json";
     public const string EnumFolder = "Assets/GeneratedEnums";
 
+    private const string Label = $"Text database '{FileName}'";
+
     private static readonly HashSet<string> Keywords = new(StringComparer.Ordinal)
     {
         "abstract", "as", "base", "bool", "break", "byte", "case", "catch", "char", "checked", "class", "const",
@@ -151,33 +153,13 @@ public sealed class TextDataBase
 
     /// <summary>Reads the database from the content folder (next to the executable by default); a missing or broken
     /// file is logged and gives none.</summary>
-    public static TextDataBase? Load(string? contentRoot = null)
-    {
-        var path = Path.Combine(contentRoot ?? LevelContentLoader.DefaultContentRoot, FileName);
-        if (!File.Exists(path))
-        {
-            Log.Error($"Text database '{FileName}': field '(file)': not found in the content folder.");
-            return null;
-        }
-        return ContentNode.TryReadFile(path, $"Text database '{FileName}'", out var bytes) ? Parse(bytes) : null;
-    }
+    public static TextDataBase? Load(string? contentRoot = null) =>
+        ContentNode.LoadFile(contentRoot ?? LevelContentLoader.DefaultContentRoot, FileName, Label, Read);
 
     /// <summary>Checks the database given as JSON text; none (logged) when it is broken.</summary>
     public static TextDataBase? Parse(string json) => Parse(Encoding.UTF8.GetBytes(json));
 
-    public static TextDataBase? Parse(byte[] json)
-    {
-        try
-        {
-            using var document = ContentNode.Parse(json);
-            return Read(new ContentNode(document.RootElement, string.Empty));
-        }
-        catch (ContentException ex)
-        {
-            Log.Error($"Text database '{FileName}': field '{ex.Field}': {ex.Problem}");
-            return null;
-        }
-    }
+    public static TextDataBase? Parse(byte[] json) => ContentNode.ParseFile(json, Label, Read);
 
     private static TextDataBase Read(ContentNode root)
     {

@@ -9,15 +9,13 @@ namespace Hexline.Game.Tests.Content;
 
 public class DecorationTests
 {
-    private static readonly Lazy<List<LevelData>> Levels = new(() => LevelContentLoader.LoadLevels(BoardTestEngine.ContentRoot));
-
     public static TheoryData<int> LevelIndices() => new() { 0, 1, 2 };
 
     [Theory]
     [MemberData(nameof(LevelIndices))]
     public void Each_level_gets_its_spots_on_free_hexes_beside_the_board_within_the_span_of_its_tiles(int index)
     {
-        var data = Levels.Value[index];
+        var data = BoardTestEngine.AuthoredLevels[index];
         var tiles = data.Tiles.ToHashSet();
         var centres = data.Tiles.Select(c => GridH.CubeToWorld(c, data.HexRadius)).ToList();
 
@@ -41,7 +39,7 @@ public class DecorationTests
     public void No_decoration_reaches_over_a_tile_and_none_can_be_touched(int index)
     {
         using var host = BoardTestEngine.Create();
-        var data = Levels.Value[index];
+        var data = BoardTestEngine.AuthoredLevels[index];
         var root = GameObject.Instantiate(LevelTemplates.Build(data));
         var tileRadius = data.HexRadius * (float)GridH.SQRT_3_2 * LevelTemplates.TileScale;
 
@@ -68,7 +66,7 @@ public class DecorationTests
     public void The_sails_turn_on_real_time_and_the_buoys_bob_on_game_time()
     {
         using var host = BoardTestEngine.Create();
-        var root = GameObject.Instantiate(LevelTemplates.Build(Levels.Value[0]));
+        var root = GameObject.Instantiate(LevelTemplates.Build(BoardTestEngine.AuthoredLevels[0]));
         var sails = root.transform.Find("Windmill Island")!.GetComponentInChildren<ItemFloat>()!;
         var buoy = root.transform.Find("Buoy 1")!.GetComponentInChildren<ItemFloat>()!;
         Assert.True(sails is { Rotate: true, Unscaled: true });

@@ -12,8 +12,6 @@ namespace Hexline.Game.Tests.EditorAids;
 /// <summary>The creator places structures on tiles of the authored level templates, as a level author would.</summary>
 public class TileCreatorTests
 {
-    private static readonly Lazy<List<LevelData>> Levels = new(() => LevelContentLoader.LoadLevels(BoardTestEngine.ContentRoot));
-
     /// <summary>Stands in for the building and the unique structure: it remembers what it was asked to show.</summary>
     private sealed class Shown : TestStructure, ICreatorStructure<BuildingType>, ICreatorStructure<UniqueType>
     {
@@ -38,7 +36,7 @@ public class TileCreatorTests
     /// obstacle.</summary>
     private static TileCreatorObject CreatorOn(int levelIndex, bool obstacle = false)
     {
-        var data = Levels.Value[levelIndex];
+        var data = BoardTestEngine.AuthoredLevels[levelIndex];
         var board = BoardTestEngine.Build(data);
         var tile = obstacle
             ? board[data.Obstacles[0]]
