@@ -29,8 +29,6 @@ public sealed class StationObject : StructureObject
     /// <summary>The trigger the train's collider enters.</summary>
     public InteractionTrigger? trainTrigger;
 
-    public ObjectAnimation? objectAnimation;
-
     public StationEntity? CurrentStation => currentStation;
 
     /// <summary>Links the triggers to this station; with an entity, the station drops onto its place and starts.</summary>
