@@ -12,17 +12,17 @@ namespace Hexline.Game.Scenes;
 /// loader's load screen, and the world popup the popup pool is filled with.
 /// <para>
 /// Both canvases expand from <see cref="ReferenceResolution"/>: every window, portrait or landscape, gets a canvas at
-/// least 1080 units wide and 1600 tall, exactly that large along one side, so one canvas unit is as many pixels as
+/// least 1080 units wide and 1920 tall, exactly that large along one side, so one canvas unit is as many pixels as
 /// fit. The layouts rely on that and on their anchors: a screen or popup centred on the canvas stays within
-/// 1080 × 1600 and so is whole in any window; the HUD hangs from the canvas's corners and edges and moves out with
-/// them in a wider or taller window. A 9:16 window, the phone the layouts were drawn for, gets 1080 × 1920.
+/// 1080 × 1920 and so is whole in any window; the HUD hangs from the canvas's corners and edges and moves out with
+/// them in a wider or taller window. A 9:16 window, the phone the layouts were drawn for, gets exactly 1080 × 1920.
 /// </para>
 /// </summary>
 public static class InterfaceTemplates
 {
     /// <summary>The least canvas every window gets: the width of a phone's portrait layout and the height every
     /// screen and popup is laid out within, the HUD's top row included.</summary>
-    public static readonly Vector2 ReferenceResolution = new(1080f, 1600f);
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
     /// <summary>Sorting order of the game's canvas; the load screen draws above it.</summary>
     public const int GameCanvasOrder = 0;
