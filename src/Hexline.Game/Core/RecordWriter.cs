@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Hexline.Engine;
 
 namespace Hexline.Game.Core;
@@ -93,7 +94,8 @@ internal sealed class RecordWriter : IDisposable
         lock (gate)
         {
             var target = slot.Taken;
-            while (slot.Done < target)
+            // A writer that has been disposed writes nothing more: waiting for it would be waiting for ever.
+            while (slot.Done < target && !(stopping && thread is null))
             {
                 var left = FlushTimeout - clock.Elapsed;
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
@@ -107,7 +109,8 @@ internal sealed class RecordWriter : IDisposable
         WriteReport(report, slot);
         if (!done)
         {
-            Log.Error($"Could not save '{slot.Path}': the disk did not finish the write within {FlushTimeout.TotalSeconds:0} s.");
+            Log.Error(string.Create(CultureInfo.InvariantCulture,
+                $"Could not save '{slot.Path}': the write did not finish within {FlushTimeout.TotalSeconds:0} s."));
         }
         return done;
     }

@@ -84,36 +84,26 @@ internal static class UserDataReader
         return q;
     }
 
-    // Entry i belongs to checkpoint i, so a broken entry keeps its place as 0.
-    private static float[]? ReadFloats(JsonElement obj, string parent, string name, SaveRepair repair)
-    {
-        if (!repair.TryArray(obj, parent, name, nullIsDefault: true, out var array))
-        {
-            return null;
-        }
-        var member = SaveRepair.Member(parent, name);
-        var values = new float[array.GetArrayLength()];
-        var i = 0;
-        foreach (var entry in array.EnumerateArray())
-        {
-            values[i] = repair.Float(entry, SaveRepair.Element(member, i), 0f);
-            i++;
-        }
-        return values;
-    }
+    // Entry i belongs to checkpoint i, so a broken entry keeps its place with the default.
+    private static float[]? ReadFloats(JsonElement obj, string parent, string name, SaveRepair repair) =>
+        ReadPlaced(obj, parent, name, repair, static (r, entry, member) => r.Float(entry, member, 0f));
 
-    private static bool[]? ReadBools(JsonElement obj, string parent, string name, SaveRepair repair)
+    private static bool[]? ReadBools(JsonElement obj, string parent, string name, SaveRepair repair) =>
+        ReadPlaced(obj, parent, name, repair, static (r, entry, member) => r.Bool(entry, member, false));
+
+    private static T[]? ReadPlaced<T>(JsonElement obj, string parent, string name, SaveRepair repair,
+        Func<SaveRepair, JsonElement, string, T> read)
     {
         if (!repair.TryArray(obj, parent, name, nullIsDefault: true, out var array))
         {
             return null;
         }
         var member = SaveRepair.Member(parent, name);
-        var values = new bool[array.GetArrayLength()];
+        var values = new T[array.GetArrayLength()];
         var i = 0;
         foreach (var entry in array.EnumerateArray())
         {
-            values[i] = repair.Bool(entry, SaveRepair.Element(member, i), false);
+            values[i] = read(repair, entry, SaveRepair.Element(member, i));
             i++;
         }
         return values;

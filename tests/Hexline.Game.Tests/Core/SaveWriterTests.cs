@@ -9,18 +9,30 @@ public class SaveWriterTests
 
     private static int Money(System.Text.Json.Nodes.JsonObject record) => (int)record["money"]!;
 
+    /// <summary>A record holder of <paramref name="env"/> saving through a writer of its own into <paramref name="store"/>.</summary>
+    private static RecordWriter SavingInto(GameTestEngine env, IRecordStore store, out GameData data)
+    {
+        var writer = new RecordWriter(store);
+        data = env.AddGameData();
+        data.Writer = writer;
+        return writer;
+    }
+
+    /// <summary>Saves money 1 and returns once the writer is held inside that write.</summary>
+    private static void HoldTheWriteOfOne(RecordingStore store, GameData data)
+    {
+        store.Hold.Reset();
+        data.Money = 1;
+        Assert.True(store.Waiting.Wait(Wait), "the writer took the first save");
+    }
+
     [Fact]
     public void Saves_taken_while_a_write_is_under_way_are_coalesced_into_the_newest()
     {
         using var env = GameTestEngine.Create();
         var store = new RecordingStore();
-        using var writer = new RecordWriter(store);
-        var data = env.AddGameData();
-        data.Writer = writer;
-        store.Hold.Reset();
-
-        data.Money = 1;
-        Assert.True(store.Waiting.Wait(Wait), "the writer took the first save");
+        using var writer = SavingInto(env, store, out var data);
+        HoldTheWriteOfOne(store, data);
         data.Money = 2;
         data.Money = 3;
         store.Hold.Set();
@@ -34,9 +46,7 @@ public class SaveWriterTests
     {
         using var env = GameTestEngine.Create();
         var store = new RecordingStore();
-        using var writer = new RecordWriter(store);
-        var data = env.AddGameData();
-        data.Writer = writer;
+        using var writer = SavingInto(env, store, out var data);
 
         for (var money = 1; money <= 3000; money++)
         {
@@ -54,12 +64,8 @@ public class SaveWriterTests
     {
         var env = GameTestEngine.Create();
         var store = new RecordingStore();
-        using var writer = new RecordWriter(store);
-        var data = env.AddGameData();
-        data.Writer = writer;
-        store.Hold.Reset();
-        data.Money = 1;
-        Assert.True(store.Waiting.Wait(Wait), "the writer took the first save");
+        using var writer = SavingInto(env, store, out var data);
+        HoldTheWriteOfOne(store, data);
         data.Money = 2;
 
         // Released only after the disposal has begun: the disposal has to wait for it.
@@ -88,9 +94,7 @@ public class SaveWriterTests
     {
         using var env = GameTestEngine.Create();
         var store = new FlakyStore(failure);
-        using var writer = new RecordWriter(store);
-        var data = env.AddGameData();
-        data.Writer = writer;
+        using var writer = SavingInto(env, store, out var data);
 
         for (var i = 1; i <= 4; i++)
         {
