@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City;
@@ -6,11 +8,15 @@ using Hexline.Game.Framework;
 
 namespace Hexline.Bench;
 
-/// <summary>One whole save of a full mid-game record: serialise, write a temporary file, flush it to disk and
-/// rename it over the save file.</summary>
+/// <summary>
+/// The frame thread's cost of one save of a full mid-game record, beside the whole save that used to run on the
+/// frame (serialise, write a temporary file, flush it to disk, rename it over the save file) and that the background
+/// writer now does: with the writer idle at each save (as in play, a few saves a second) and with saves back to
+/// back while it writes.
+/// </summary>
 public sealed class SaveBench : IBenchmark
 {
-    private const int Saves = 1000;
+    private const int Saves = 2000;
 
     public string Name => "save";
 
@@ -18,30 +24,84 @@ public sealed class SaveBench : IBenchmark
     {
         using var folder = new BenchFolder("hexline-bench-");
         using var host = new EngineHost(new EngineOptions { DataDirectory = folder.Path, LogToConsole = false });
+        var store = new CountingStore();
+        using var writer = new RecordWriter(store);
         var data = new GameObject("GameData").AddComponent<GameData>();
+        data.Writer = writer;
         Fill(data.userData);
+        var path = SettingsUtils.RecordPath(UserData.USER_DATA_KEY);
+        // A file of its own, so that the old whole save never meets the writer's.
+        var wholePath = SettingsUtils.RecordPath("WHOLE_SAVE");
+        var money = 0;
         // Warm up past the tiered compiler, so the figures are of the optimised code.
         for (var i = 0; i < 15_000; i++)
         {
             RecordFile.Serialize(data.userData);
+            data.Money = ++money;
         }
+        data.FlushSaves();
         for (var i = 0; i < 300; i++)
         {
-            data.SaveUserData();
+            WholeSave(data.userData, wholePath);
         }
         Thread.Sleep(200);
 
-        var serialise = BenchReport.MedianSeconds(Saves, () => RecordFile.Serialize(data.userData));
-        var money = 0;
-        var whole = BenchReport.MedianSeconds(Saves, () => data.Money = ++money);
-        var bytes = BenchReport.AllocatedBytes(() => data.Money = ++money);
-        var size = new FileInfo(SettingsUtils.RecordPath(UserData.USER_DATA_KEY)).Length;
+        // Side by side in one run: the old save on the frame, and the snapshot with the writer idle.
+        var whole = new double[Saves];
+        var idle = new double[Saves];
+        for (var i = 0; i < Saves; i++)
+        {
+            data.userData.money = ++money;
+            var start = Stopwatch.GetTimestamp();
+            WholeSave(data.userData, wholePath);
+            whole[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
-        report.Figure("save: one whole save, median of 1000 (ms)", whole * 1e3, "ms", 0.2);
+            start = Stopwatch.GetTimestamp();
+            data.Money = ++money;
+            idle[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            data.FlushSaves();
+        }
+
+        var writesBefore = store.Writes;
+        var busy = new double[Saves];
+        for (var i = 0; i < Saves; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            data.Money = ++money;
+            busy[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        data.FlushSaves();
+        var coalescedWrites = store.Writes - writesBefore;
+
+        var bytes = BenchReport.AllocatedBytes(() =>
+        {
+            for (var i = 0; i < 1000; i++)
+            {
+                data.Money = ++money;
+            }
+        }) / 1000.0;
+        data.FlushSaves();
+        var serialise = BenchReport.MedianSeconds(Saves, () => RecordFile.Serialize(data.userData));
+        var size = new FileInfo(path).Length;
+
+        Spread(report, "save: frame thread, one save, writer idle", idle, goalMedian: 0.05);
+        Spread(report, "save: frame thread, saves back to back", busy, goalMedian: 0.05);
+        Spread(report, "save: whole save on one thread (the writer's work)", whole, goalMedian: null);
         report.Figure("save: of which serialising the record, median (ms)", serialise * 1e3, "ms");
-        report.Figure("save: the rest: create, write, flush to disk, rename (ms)", (whole - serialise) * 1e3, "ms");
-        report.Figure("save: bytes allocated by one save", bytes, "B");
+        report.Figure(string.Create(CultureInfo.InvariantCulture, $"save: files written for {Saves} saves back to back"), coalescedWrites, "");
+        report.Figure("save: bytes allocated on the frame thread by one save", bytes, "B", 0);
         report.Figure("save: size of the save file", size, "B");
+    }
+
+    private static void WholeSave(UserData record, string path) =>
+        RecordFile.Replace(path, path + RecordFile.TemporarySuffix, RecordFile.Serialize(record).Span);
+
+    private static void Spread(BenchReport report, string what, double[] ms, double? goalMedian)
+    {
+        Array.Sort(ms);
+        report.Figure(what + ", median (ms)", ms[ms.Length / 2], "ms", goalMedian);
+        report.Note(string.Create(CultureInfo.InvariantCulture,
+            $"{"",2}min {ms[0]:0.####} / p99 {ms[(int)(ms.Length * 0.99)]:0.####} / max {ms[^1]:0.####} ms"));
     }
 
     // A record late in a level: a board full of buildings, a few uniques, quest progress and used cards.
@@ -83,6 +143,20 @@ public sealed class SaveBench : IBenchmark
         for (var i = 0; i < 5; i++)
         {
             record.tutorFirstBuilding.Add(new TutorComponent((BuildingType)(1 + i % 4), new CubeIndex(i, 0, -i)));
+        }
+    }
+
+    /// <summary>The game's files on disk, counting the writes.</summary>
+    private sealed class CountingStore : IRecordStore
+    {
+        private int writes;
+
+        public int Writes => Volatile.Read(ref writes);
+
+        public void Replace(string path, string temporary, ReadOnlySpan<byte> bytes)
+        {
+            Interlocked.Increment(ref writes);
+            FileRecordStore.Instance.Replace(path, temporary, bytes);
         }
     }
 }

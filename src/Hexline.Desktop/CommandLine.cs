@@ -97,6 +97,32 @@ internal static class CommandLine
         return new CommandLineResult(options, false, null);
     }
 
+    /// <summary>Makes the folder <c>--data-dir</c> names unless it is there; the problem, for one line on standard
+    /// error, when it names a file or a folder that cannot be made (the game would run and save nothing).</summary>
+    public static string? PrepareDataFolder(DesktopOptions options)
+    {
+        if (options.DataDirectory is not { } folder)
+        {
+            return null;
+        }
+        try
+        {
+            var full = Path.GetFullPath(folder);
+            if (File.Exists(full))
+            {
+                return $"option --data-dir names a file, not a folder: '{OneLine(folder)}'";
+            }
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"option --data-dir names a folder that cannot be made: '{OneLine(folder)}' ({OneLine(ex.Message)})";
+        }
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
     private static CommandLineResult Fail(string message) => new(null, false, message);
 
     private static (string Name, string? Value) Split(string arg)

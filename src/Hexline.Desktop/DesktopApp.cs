@@ -10,8 +10,9 @@ namespace Hexline.Desktop;
 
 /// <summary>
 /// The window and its frame loop: pointer input into the engine, one engine step with the real frame time, the
-/// draw passes, present; until the window is closed, the game calls <c>Application.Quit()</c> or the frame limit
-/// of the command line is reached.
+/// draw passes, present; until the window is closed, the game calls <c>Application.Quit()</c>, the frame limit
+/// of the command line is reached or SIGTERM or SIGINT arrives. Each way out disposes the engine, which writes the
+/// last save before the process exits.
 /// </summary>
 internal sealed class DesktopApp
 {
@@ -22,12 +23,14 @@ internal sealed class DesktopApp
     private readonly DesktopOptions options;
     private readonly Action<EngineHost> boot;
     private readonly StartupTimeline timeline;
+    private readonly QuitSignals signals;
 
-    public DesktopApp(DesktopOptions options, Action<EngineHost> boot, StartupTimeline timeline)
+    public DesktopApp(DesktopOptions options, Action<EngineHost> boot, StartupTimeline timeline, QuitSignals signals)
     {
         this.options = options;
         this.boot = boot;
         this.timeline = timeline;
+        this.signals = signals;
     }
 
     /// <summary>Opens the window, runs the game and returns the process exit code.</summary>
@@ -206,7 +209,7 @@ internal sealed class DesktopApp
             stats.Record(dt);
             ReportPointerEdges(host, log);
 
-            var done = settings.quitRequested || (lastFrame is { } last && host.Clock.frameCount >= last);
+            var done = settings.quitRequested || signals.Received is not null || (lastFrame is { } last && host.Clock.frameCount >= last);
             var capture = done && screenshot is not null ? screenshot : null;
             var camera = host.Rendering.MainCamera;
             var context = new FrameContext(host, settings.screenWidth, settings.screenHeight, camera, fonts);
@@ -238,7 +241,11 @@ internal sealed class DesktopApp
             }
         }
 
-        if (screenshot is not null && host.Clock.frameCount < lastFrame && !settings.quitRequested)
+        if (signals.Received is { } signal)
+        {
+            log.Info($"{signal} received: the game closes.");
+        }
+        else if (screenshot is not null && host.Clock.frameCount < lastFrame && !settings.quitRequested)
         {
             log.Error("The window was closed before the screenshot was taken.");
             exitCode = 1;

@@ -7,7 +7,7 @@ namespace Hexline.Desktop;
 public static class DesktopProgram
 {
     /// <summary>Runs the desktop with <paramref name="boot"/> setting up the game; returns the process exit code
-    /// (0 done, 1 failed while running, 2 bad command line or no display).</summary>
+    /// (0 done, also after SIGTERM or SIGINT; 1 failed while running; 2 bad command line or no display).</summary>
     public static int Run(string[] args, Action<EngineHost> boot)
     {
         var timeline = StartupTimeline.Begin();
@@ -20,9 +20,10 @@ public static class DesktopProgram
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (parsed.Error is not null)
+        var error = parsed.Error ?? CommandLine.PrepareDataFolder(parsed.Options!);
+        if (error is not null)
         {
-            Console.Error.WriteLine($"Hexline: {parsed.Error}");
+            Console.Error.WriteLine($"Hexline: {error}");
             return 2;
         }
         if (!DisplayCheck.CanOpenWindow())
@@ -31,6 +32,7 @@ public static class DesktopProgram
             return 2;
         }
         timeline.Mark("checks");
-        return new DesktopApp(parsed.Options!, boot, timeline).Run();
+        using var signals = QuitSignals.Listen();
+        return new DesktopApp(parsed.Options!, boot, timeline, signals).Run();
     }
 }

@@ -67,4 +67,22 @@ public class CommandLineTests
         Assert.False(result.ShowHelp);
         Assert.Contains(expected, result.Error);
     }
+
+    [Fact]
+    public void The_data_folder_is_made_when_missing_and_a_file_or_a_folder_that_cannot_be_made_is_a_bad_command_line()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp["file"], "");
+        Assert.Null(CommandLine.PrepareDataFolder(new DesktopOptions()));
+        Assert.Null(CommandLine.PrepareDataFolder(new DesktopOptions { DataDirectory = temp.Path }));
+
+        Assert.Null(CommandLine.PrepareDataFolder(new DesktopOptions { DataDirectory = temp["new/nested"] }));
+        Assert.True(Directory.Exists(temp["new/nested"]), "the missing folder was made");
+
+        Assert.Equal($"option --data-dir names a file, not a folder: '{temp["file"]}'",
+            CommandLine.PrepareDataFolder(new DesktopOptions { DataDirectory = temp["file"] }));
+        var under = CommandLine.PrepareDataFolder(new DesktopOptions { DataDirectory = temp["file/sub"] });
+        Assert.StartsWith($"option --data-dir names a folder that cannot be made: '{temp["file/sub"]}' (", under);
+        Assert.DoesNotContain('\n', under!);
+    }
 }

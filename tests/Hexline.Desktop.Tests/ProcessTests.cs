@@ -35,6 +35,23 @@ public class ProcessTests
     }
 
     [Theory]
+    [InlineData("file", "names a file, not a folder")]
+    [InlineData("file/data", "names a folder that cannot be made")]
+    public void A_data_folder_that_cannot_hold_the_save_file_is_a_bad_command_line(string dataDir, string problem)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp["file"], "");
+
+        var (code, errors, output) = DesktopProcess.Run(["--frames", "1", "--data-dir", temp[dataDir]], Timeout);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(errors);
+        Assert.StartsWith($"Hexline: option --data-dir {problem}", line);
+        Assert.Equal("", output);
+        Assert.Equal("", File.ReadAllText(temp["file"]));
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData(":4242")]
     public void Without_a_display_it_says_so_in_one_line_and_exits_2_before_opening_a_window(string? display)

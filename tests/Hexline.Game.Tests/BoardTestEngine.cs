@@ -1,5 +1,6 @@
 using Hexline.Engine;
 using Hexline.Game.Board;
+using Hexline.Game.City;
 using Hexline.Game.Content;
 using Hexline.Game.Framework;
 using Hexline.Game.Levels;
@@ -141,6 +142,14 @@ internal sealed record TestBoard(Level Level, GridH Grid)
         this[c].SetObject(s);
         return s;
     }
+
+    /// <summary>Puts a fresh unique stand-in on the tile.</summary>
+    public TestUnique PlaceUnique(CubeIndex c)
+    {
+        var s = new GameObject("unique").AddComponent<TestUnique>();
+        this[c].SetObject(s);
+        return s;
+    }
 }
 
 /// <summary>An expansion store that remembers every save.</summary>
@@ -166,16 +175,22 @@ internal sealed class RecordingExpansionStore : IExpansionStore
     }
 }
 
-/// <summary>A structure with a kind and a level, standing in for buildings and uniques.</summary>
-internal class TestStructure : StructureObject
+/// <summary>A building stand-in with a kind and a level; kind 1 walls in <see cref="KindOneWall"/>, any other kind
+/// in blue.</summary>
+internal class TestStructure : StructureObject, ITileBuilding
 {
+    public static readonly Color KindOneWall = new(0.9f, 0.5f, 0.2f, 1f);
+
     public int kind;
     public int level;
+
+    public Type ObjectType => typeof(TestStructure);
+    public BuildingType BuildingKind => (BuildingType)kind;
+    public Color WallParticleColor => kind == 1 ? KindOneWall : Color.Blue;
 }
 
-/// <summary>Tests that replace the tiles' static seams run alone, never beside tests that read them.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class StaticSeamsCollection
+/// <summary>A unique-structure stand-in: routed by its own type, never walled or counted as a building.</summary>
+internal sealed class TestUnique : StructureObject, ITileStructure
 {
-    public const string Name = "Tile seams";
+    public Type ObjectType => typeof(TestUnique);
 }

@@ -39,14 +39,23 @@ internal sealed class GameTestEngine : IDisposable
     /// <summary>A new object with a <see cref="GameData"/>, which loads the save file at once.</summary>
     public GameData AddGameData() => new GameObject("GameData").AddComponent<GameData>();
 
+    /// <summary>Writes the save file, after whatever the game was still writing to it.</summary>
     public void WriteSaveFile(string text)
     {
+        FlushSaves();
         Directory.CreateDirectory(SaveFolder);
         File.WriteAllText(SavePath, text);
     }
 
-    public JsonObject ReadSaveFile() =>
-        JsonNode.Parse(File.ReadAllText(SavePath)) as JsonObject ?? throw new InvalidDataException("The save file holds no object.");
+    /// <summary>The save file once the game's last save has been written.</summary>
+    public JsonObject ReadSaveFile()
+    {
+        FlushSaves();
+        return JsonNode.Parse(File.ReadAllText(SavePath)) as JsonObject ?? throw new InvalidDataException("The save file holds no object.");
+    }
+
+    /// <summary>Waits until every save the game took of this engine's save file has been written.</summary>
+    public void FlushSaves() => Assert.True(RecordWriter.Shared.Flush(SavePath), "the save writer did not finish");
 
     public IEnumerable<string> Messages(LogLevel level) =>
         Logs.Where(e => e.Level == level).Select(e => e.Message);

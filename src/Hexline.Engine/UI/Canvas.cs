@@ -4,9 +4,9 @@ namespace Hexline.Engine;
 
 /// <summary>
 /// The root of an interface drawn over the screen. It sizes its rect to the screen in canvas units: the scale factor
-/// blends the width and height ratios of the screen to <see cref="referenceResolution"/> in log space by
-/// <see cref="matchWidthOrHeight"/> (0 follows the width, 1 the height), and the rect is the screen size divided by
-/// it, with its lower-left corner at the origin. Canvases draw in increasing <see cref="sortingOrder"/>, equal orders in
+/// comes from the width and height ratios of the screen to <see cref="referenceResolution"/> by
+/// <see cref="screenMatchMode"/>, and the rect is the screen size divided by it, with its lower-left corner at the
+/// origin. Canvases draw in increasing <see cref="sortingOrder"/>, equal orders in
 /// the order they were enabled. A canvas below another canvas adds nothing: it is part of the outer one.
 /// Keep a canvas on a root object (or under parents left at their identity placement).
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class Canvas : Component, ISystemComponent
 {
     private Vector2 referenceSize = new(1080f, 1920f);
     private float match = 0.5f;
+    private ScreenMatchMode mode;
     private int order;
     private float scale = 1f;
     private int appliedWidth = -1;
@@ -38,7 +39,23 @@ public sealed class Canvas : Component, ISystemComponent
         }
     }
 
-    /// <summary>0 scales with the screen width, 1 with the height, values between blend the two (default 0.5).</summary>
+    /// <summary>How the screen size gives the scale factor (default <see cref="ScreenMatchMode.MatchWidthOrHeight"/>).</summary>
+    public ScreenMatchMode screenMatchMode
+    {
+        get => mode;
+        set
+        {
+            if (mode == value)
+            {
+                return;
+            }
+            mode = value;
+            settingsChanged = true;
+        }
+    }
+
+    /// <summary>For <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 scales with the screen width, 1 with the
+    /// height, values between blend the two (default 0.5).</summary>
     public float matchWidthOrHeight
     {
         get => match;
@@ -96,9 +113,14 @@ public sealed class Canvas : Component, ISystemComponent
         }
     }
 
-    /// <summary>The scale factor for a screen size: exp(lerp(ln(w / refW), ln(h / refH), match)).</summary>
-    public static float ComputeScaleFactor(float screenWidth, float screenHeight, Vector2 reference, float match)
+    /// <summary>The scale factor for a screen size: min(w / refW, h / refH) to expand, else
+    /// exp(lerp(ln(w / refW), ln(h / refH), match)).</summary>
+    public static float ComputeScaleFactor(float screenWidth, float screenHeight, Vector2 reference, ScreenMatchMode mode, float match)
     {
+        if (mode == ScreenMatchMode.Expand)
+        {
+            return MathF.Min(screenWidth / reference.X, screenHeight / reference.Y);
+        }
         var logW = MathF.Log(screenWidth / reference.X);
         var logH = MathF.Log(screenHeight / reference.Y);
         return MathF.Exp(logW + (logH - logW) * Mathf.Clamp01(match));
@@ -136,7 +158,7 @@ public sealed class Canvas : Component, ISystemComponent
         if (w > 0 && h > 0)
         {
             // A minimised window (no area) keeps the last scale rather than dividing by zero.
-            scale = ComputeScaleFactor(w, h, referenceSize, match);
+            scale = ComputeScaleFactor(w, h, referenceSize, mode, match);
         }
         var size = new Vector2(Math.Max(w, 1), Math.Max(h, 1)) / scale;
         if (!isRootCanvas)

@@ -369,13 +369,13 @@ public sealed class GridH : Component
         return null;
     }
 
-    /// <summary>Interior tiles holding a building, as <see cref="Tile.StructureKindOf"/> tells them apart.</summary>
+    /// <summary>Interior tiles holding a building.</summary>
     public int CountBuildingsOnTiles()
     {
         var count = 0;
         foreach (var tile in activeTileWithoutBorder)
         {
-            if (HasStructure(tile) && Tile.StructureKindOf(tile) is not null)
+            if (tile.Building is not null)
             {
                 count++;
             }

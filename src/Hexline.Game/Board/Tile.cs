@@ -10,21 +10,6 @@ namespace Hexline.Game.Board;
 /// </summary>
 public class Tile : InteractionObject, IContainerObject
 {
-    /// <summary>
-    /// The touch-routing key of a structure standing on a tile. The building and unique managers map their
-    /// structures to their own object types here; until then a structure answers with its own type.
-    /// </summary>
-    public static Func<StructureObject, Type?> ObjectTypeOf { get; set; } = static s => s.GetType();
-
-    /// <summary>
-    /// The kind of the building standing on a tile, or null when none does. Walls and the building count read it;
-    /// the building manager sets it. Until then no tile holds a building.
-    /// </summary>
-    public static Func<Tile, int?> StructureKindOf { get; set; } = static _ => null;
-
-    /// <summary>The wall colour of the building standing on a tile (its kind's configured wall colour).</summary>
-    public static Func<Tile, Color> WallColorOf { get; set; } = static _ => Color.White;
-
     /// <summary>Layers the edge rays hit.</summary>
     public int layerMask = ~0;
 
@@ -165,8 +150,13 @@ public class Tile : InteractionObject, IContainerObject
 
     public T? GetStructureObject<T>() where T : class => structureObject as T;
 
-    /// <summary>The routing key of the structure on the tile (<see cref="ObjectTypeOf"/>), or null when none stands here.</summary>
-    public virtual Type? GetObjectType() => structureObject.IsAlive() ? ObjectTypeOf(structureObject) : null;
+    /// <summary>The routing type of the building or unique structure on the tile; null for anything else or nothing.</summary>
+    public virtual Type? GetObjectType() => structureObject.IsAlive() && structureObject is ITileStructure routed
+        ? routed.ObjectType
+        : null;
+
+    /// <summary>The building standing on the tile, or null when none does.</summary>
+    public ITileBuilding? Building => structureObject.IsAlive() ? structureObject as ITileBuilding : null;
 
     /// <summary>Shows or hides the highlight in <paramref name="color"/>; the all-zero colour means white.</summary>
     public void ActiveHighlight(bool value, bool animate, float duration, Color color)
@@ -248,13 +238,16 @@ public class Tile : InteractionObject, IContainerObject
     /// </summary>
     public void ActivateWallParticles(int clasterCount)
     {
-        var kind = StructureKindOf(this);
-        var color = WallColorOf(this);
+        // Only a building's tile is walled; without one there is no kind or colour to show.
+        if (Building is not { } building)
+        {
+            return;
+        }
+        var kind = building.BuildingKind;
+        var color = building.WallParticleColor;
         foreach (var edge in WallParticles)
         {
-            var across = edge.NearestTile;
-            var acrossKind = across is null ? null : StructureKindOf(across);
-            if (acrossKind is null || acrossKind != kind)
+            if (edge.NearestTile?.Building is not { } across || across.BuildingKind != kind)
             {
                 edge.Play(color, clasterCount);
             }

@@ -6,7 +6,9 @@ namespace Hexline.Game.Core;
 
 /// <summary>
 /// Owns the player record for the whole run: loads it from the save file when enabled and writes the whole record
-/// back at every change. Also holds the configuration the other systems read.
+/// back at every change. A save takes a snapshot for the background <see cref="RecordWriter"/> and returns at once;
+/// it never throws. The last snapshot is written before the holder is destroyed, so quitting keeps every change.
+/// Also holds the configuration the other systems read.
 /// </summary>
 public sealed class GameData : Component
 {
@@ -60,24 +62,47 @@ public sealed class GameData : Component
     public List<int> UpgradeItemsUnavailable { get => userData.upgradeItemsUnavailable; set => StoreObject(ref userData.upgradeItemsUnavailable, value); }
     public List<TutorComponent> TutorFirstBuilding { get => userData.tutorFirstBuilding; set => StoreObject(ref userData.tutorFirstBuilding, value); }
 
+    private RecordWriter writer = RecordWriter.Shared;
+    private RecordSlot? saveSlot;
+    private string? saveFolder;
+
+    /// <summary>The writer of the save file: the game's shared one; tests hand in their own.</summary>
+    internal RecordWriter Writer
+    {
+        get => writer;
+        set
+        {
+            FlushSaves();
+            writer = value;
+            saveSlot = null;
+        }
+    }
+
     protected override void OnEnable() => LoadUserData();
 
-    /// <summary>Stamps the version and writes the whole record to the save file.</summary>
+    protected override void OnDestroy() => FlushSaves();
+
+    /// <summary>Stamps the version and hands a snapshot of the whole record to the save writer.</summary>
     public void SaveUserData()
     {
         userData.dataVersion = USER_DATA_VERSION;
-        SettingsUtils.Save(UserData.USER_DATA_KEY, userData);
+        writer.Save(SaveSlot(), userData);
     }
 
     /// <summary>Reads the save file into the live record (writing the defaults first when there is none) and
     /// saves the result.</summary>
     public void LoadUserData()
     {
-        var loaded = SettingsUtils.Load<UserData>(UserData.USER_DATA_KEY);
+        var loaded = Read(out var outcome);
         if (loaded is null)
         {
+            if (outcome == RecordReadOutcome.Folder)
+            {
+                // No save can replace a folder: play on the defaults; every save reports why it fails.
+                return;
+            }
             SaveUserData();
-            loaded = SettingsUtils.Load<UserData>(UserData.USER_DATA_KEY);
+            loaded = Read(out _);
             if (loaded is null)
             {
                 return;
@@ -136,6 +161,29 @@ public sealed class GameData : Component
         UniqueObjectSavers = new StructureSavers();
         UpgradeItemsBuildingUsed = new List<int>();
         UpgradeItemsUnavailable = new List<int>();
+    }
+
+    /// <summary>Waits until the last snapshot taken has been written (or has failed, which is logged); false when
+    /// the disk did not answer in time.</summary>
+    internal bool FlushSaves() => saveSlot is null || writer.Flush(saveSlot);
+
+    private UserData? Read(out RecordReadOutcome outcome)
+    {
+        var slot = SaveSlot();
+        writer.Flush(slot);
+        return RecordFile.ReadUserData(slot.Path, out outcome);
+    }
+
+    private RecordSlot SaveSlot()
+    {
+        // Made once per data folder, not at each save.
+        var folder = Application.persistentDataPath;
+        if (saveSlot is null || !ReferenceEquals(folder, saveFolder))
+        {
+            saveSlot = writer.Slot(SettingsUtils.RecordPath(UserData.USER_DATA_KEY));
+            saveFolder = folder;
+        }
+        return saveSlot;
     }
 
     private void Store<T>(ref T member, T value)

@@ -5,15 +5,33 @@ using Hexline.Engine;
 
 namespace Hexline.Game.Core;
 
+/// <summary>What reading a record's file came to.</summary>
+internal enum RecordReadOutcome
+{
+    /// <summary>A record was read (perhaps with members repaired).</summary>
+    Record,
+
+    /// <summary>There is no file.</summary>
+    NoFile,
+
+    /// <summary>The file could not be read or holds no JSON object; it is kept aside.</summary>
+    Unreadable,
+
+    /// <summary>A folder stands where the file should be.</summary>
+    Folder,
+}
+
 /// <summary>
-/// Whole-file JSON records. A write goes to a temporary file beside the target, is flushed to disk and then
-/// renamed over the target, so the target is always either the old or the new whole record. A file that cannot
-/// be read is renamed aside (never over an earlier one) before the caller goes on without it.
+/// Whole-file JSON records. A write goes to a temporary file beside the target, is flushed to disk and then renamed
+/// over the target, so the target is always either the old or the new whole record. A file that cannot be read, or
+/// whose record had to be repaired, is first kept aside as it was read (never over an earlier one).
 /// </summary>
 internal static class RecordFile
 {
     public const string TemporarySuffix = ".tmp";
     public const string CorruptInfix = ".corrupt-";
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     [ThreadStatic]
     private static ArrayBufferWriter<byte>? buffer;
@@ -21,60 +39,99 @@ internal static class RecordFile
     [ThreadStatic]
     private static Utf8JsonWriter? writer;
 
-    /// <summary>Writes the record; failures of the disk are logged, not thrown, so the game goes on.</summary>
-    public static bool Write<T>(string path, T data) => Write(path, path + TemporarySuffix, data);
-
-    /// <summary>Writes the record through the given temporary file beside it.</summary>
-    public static bool Write<T>(string path, string temporary, T data)
+    /// <summary>Replaces the file by <paramref name="bytes"/> through <paramref name="temporary"/> beside it; throws
+    /// when it cannot (the temporary file is then removed).</summary>
+    public static void Replace(string path, string temporary, ReadOnlySpan<byte> bytes)
     {
-        var bytes = Serialize(data);
         try
         {
-            WriteTemporary(temporary, bytes.Span);
+            WriteTemporary(temporary, bytes);
             File.Move(temporary, path, overwrite: true);
-            return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch
         {
-            Log.Error($"Could not save '{path}': {ex.Message}");
-            return false;
+            TryDelete(temporary);
+            throw;
         }
     }
 
-    /// <summary>The record in the file; default when there is no file or it cannot be read (then it is kept
-    /// aside and the error logged).</summary>
+    /// <summary>What to log when a write of <paramref name="path"/> failed.</summary>
+    public static string DescribeFailure(string path, Exception ex) =>
+        Directory.Exists(path)
+            ? $"Could not save '{path}': a folder stands where the file should be; move it away so the game can save."
+            : $"Could not save '{path}': {ex.Message}";
+
+    /// <summary>The record in the file; default when there is none or it cannot be read (then it is kept aside and
+    /// the error logged).</summary>
     public static T? Read<T>(string path)
     {
-        byte[] bytes;
-        try
+        if (typeof(T) == typeof(UserData))
         {
-            bytes = File.ReadAllBytes(path);
+            return (T?)(object?)ReadUserData(path, out _);
         }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        if (!TryReadBytes(path, out var bytes, out _))
         {
-            return default;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            KeepAside(path, ex.Message);
             return default;
         }
         try
         {
-            var record = JsonSerializer.Deserialize<T>(bytes, SaveJson.Options);
+            var record = JsonSerializer.Deserialize<T>(bytes.AsSpan(BodyStart(bytes)), SaveJson.Options);
             if (record is null)
             {
-                KeepAside(path, "it holds no record (JSON null)");
+                KeepAside(path, bytes, "it holds no record (JSON null)");
             }
             return record;
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException or FormatException)
         {
-            KeepAside(path, ex.Message);
+            KeepAside(path, bytes, ex.Message);
             return default;
         }
     }
 
+    /// <summary>
+    /// The player record in the file, read member by member (<see cref="UserDataReader"/>); null when there is no file
+    /// or it holds no JSON object (then it is kept aside and the error logged). When any member had to be repaired,
+    /// the file as it was read is kept aside before anything can save over it.
+    /// </summary>
+    public static UserData? ReadUserData(string path, out RecordReadOutcome outcome)
+    {
+        if (!TryReadBytes(path, out var bytes, out outcome))
+        {
+            return null;
+        }
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes.AsMemory(BodyStart(bytes)));
+        }
+        catch (JsonException ex)
+        {
+            outcome = RecordReadOutcome.Unreadable;
+            KeepAside(path, bytes, ex.Message);
+            return null;
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                outcome = RecordReadOutcome.Unreadable;
+                KeepAside(path, bytes, $"it holds JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object");
+                return null;
+            }
+            var repair = new SaveRepair();
+            var record = UserDataReader.Read(root, repair);
+            if (repair.Repairs > 0)
+            {
+                KeepRepairedAside(path, bytes, repair.Repairs);
+            }
+            outcome = RecordReadOutcome.Record;
+            return record;
+        }
+    }
+
+    /// <summary>The indented JSON of <paramref name="data"/> in a buffer of this thread, valid until its next call.</summary>
     internal static ReadOnlyMemory<byte> Serialize<T>(T data)
     {
         var b = buffer ??= new ArrayBufferWriter<byte>(4096);
@@ -86,18 +143,49 @@ internal static class RecordFile
         return b.WrittenMemory;
     }
 
+    private static bool TryReadBytes(string path, out byte[] bytes, out RecordReadOutcome outcome)
+    {
+        bytes = [];
+        if (Directory.Exists(path))
+        {
+            outcome = RecordReadOutcome.Folder;
+            Log.Error($"Could not read '{path}': it is a folder, not a file; the game runs on a fresh record and cannot save until that folder is moved away.");
+            return false;
+        }
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+            outcome = RecordReadOutcome.Record;
+            return true;
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            outcome = RecordReadOutcome.NoFile;
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            outcome = RecordReadOutcome.Unreadable;
+            MoveAside(path, ex.Message);
+            return false;
+        }
+    }
+
+    // Some editors begin a UTF-8 file with a byte-order mark, which the JSON reader does not take.
+    private static int BodyStart(byte[] bytes) => bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
+
     private static void WriteTemporary(string temporary, ReadOnlySpan<byte> bytes)
     {
         FileStream stream;
         try
         {
-            stream = OpenTemporary(temporary);
+            stream = OpenNew(temporary, FileMode.Create);
         }
         catch (DirectoryNotFoundException)
         {
             // The folder was removed while the game ran: make it again.
             Directory.CreateDirectory(Path.GetDirectoryName(temporary)!);
-            stream = OpenTemporary(temporary);
+            stream = OpenNew(temporary, FileMode.Create);
         }
         using (stream)
         {
@@ -106,16 +194,79 @@ internal static class RecordFile
         }
     }
 
-    private static FileStream OpenTemporary(string path) =>
-        new(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.None);
+    private static FileStream OpenNew(string path, FileMode mode) =>
+        new(path, mode, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.None);
 
-    private static void KeepAside(string path, string reason)
+    private static void TryDelete(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = path + CorruptInfix + stamp;
-        for (var n = 1; File.Exists(aside); n++)
+        try
         {
-            aside = string.Create(CultureInfo.InvariantCulture, $"{path}{CorruptInfix}{stamp}-{n}");
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static void KeepAside(string path, byte[] bytes, string reason)
+    {
+        var aside = WriteAside(path, bytes, out var problem);
+        Log.Error(aside is not null
+            ? $"Could not read '{path}' ({reason}); it is kept as '{Path.GetFileName(aside)}' and a fresh record is used."
+            : $"Could not read '{path}' ({reason}), nor keep a copy of it ({problem}); a fresh record is used.");
+    }
+
+    private static void KeepRepairedAside(string path, byte[] bytes, int repairs)
+    {
+        var aside = WriteAside(path, bytes, out var problem);
+        var what = repairs == 1 ? "1 member took its default" : string.Create(CultureInfo.InvariantCulture, $"{repairs} members took their defaults");
+        if (aside is not null)
+        {
+            Log.Warning($"Save file: {what}; the file as it was read is kept as '{Path.GetFileName(aside)}'.");
+        }
+        else
+        {
+            Log.Error($"Save file: {what}, and the file as it was read could not be kept aside ({problem}).");
+        }
+    }
+
+    /// <summary>Writes a copy of the bytes read beside the file under a name no earlier copy has; null when it could
+    /// not be written.</summary>
+    private static string? WriteAside(string path, byte[] bytes, out string? problem)
+    {
+        problem = null;
+        var stamp = Stamp();
+        for (var n = 0; ; n++)
+        {
+            var aside = AsideName(path, stamp, n);
+            try
+            {
+                using var stream = OpenNew(aside, FileMode.CreateNew);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside) || Directory.Exists(aside))
+            {
+                // An earlier copy has this name: try the next.
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                problem = ex.Message;
+                TryDelete(aside);
+                return null;
+            }
+        }
+    }
+
+    /// <summary>Renames a file that could not be read at all aside.</summary>
+    private static void MoveAside(string path, string reason)
+    {
+        var stamp = Stamp();
+        var aside = AsideName(path, stamp, 0);
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = AsideName(path, stamp, n);
         }
         try
         {
@@ -127,4 +278,10 @@ internal static class RecordFile
             Log.Error($"Could not read '{path}' ({reason}), nor keep it aside ({ex.Message}); a fresh record is used.");
         }
     }
+
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+
+    private static string AsideName(string path, string stamp, int n) => n == 0
+        ? path + CorruptInfix + stamp
+        : string.Create(CultureInfo.InvariantCulture, $"{path}{CorruptInfix}{stamp}-{n}");
 }

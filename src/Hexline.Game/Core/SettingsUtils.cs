@@ -5,7 +5,9 @@ namespace Hexline.Game.Core;
 
 /// <summary>
 /// The game's files: records saved whole as "&lt;key&gt;.json" in the folder "data" of the persistent data folder,
-/// and small preferences (integers and texts by key) in their own file beside that folder.
+/// and small preferences (integers and texts by key) in their own file beside that folder. Saves go through the
+/// shared <see cref="RecordWriter"/>: the caller only hands over a snapshot, and a read first waits for what is
+/// still being written to that file.
 /// </summary>
 public static class SettingsUtils
 {
@@ -18,25 +20,25 @@ public static class SettingsUtils
     /// <summary>Where the record of <paramref name="dataKey"/> is kept.</summary>
     public static string RecordPath(string dataKey) => Path.Combine(DataFolder, dataKey + ".json");
 
-    // The record is saved at every change; its two paths are made once per data folder and key, not at each save.
+    // The record is saved at every change; its slot is looked up once per data folder and key, not at each save.
     [ThreadStatic]
-    private static (string Folder, string Key, string Path, string Temporary)? lastPaths;
+    private static (string Folder, string Key, RecordSlot Slot)? lastSlot;
 
-    /// <summary>Writes the indented JSON of <paramref name="data"/> in place of the record's file, all at once.</summary>
+    /// <summary>Writes the indented JSON of <paramref name="data"/> in place of the record's file, all at once, off
+    /// the calling thread; a failure is logged, never thrown.</summary>
     public static void Save<T>(string dataKey, T data)
     {
         var folder = Application.persistentDataPath;
-        if (lastPaths is not { } paths || !ReferenceEquals(paths.Folder, folder) || paths.Key != dataKey)
+        if (lastSlot is not { } cached || !ReferenceEquals(cached.Folder, folder) || cached.Key != dataKey)
         {
-            var path = RecordPath(dataKey);
-            paths = (folder, dataKey, path, path + RecordFile.TemporarySuffix);
-            lastPaths = paths;
+            cached = (folder, dataKey, RecordWriter.Shared.Slot(RecordPath(dataKey)));
+            lastSlot = cached;
         }
-        RecordFile.Write(paths.Path, paths.Temporary, data);
+        RecordWriter.Shared.Save(cached.Slot, data);
     }
 
     /// <summary>The record read from its file; default when there is none or it cannot be read.</summary>
-    public static T? Load<T>(string dataKey) => RecordFile.Read<T>(RecordPath(dataKey));
+    public static T? Load<T>(string dataKey) => Read<T>(RecordPath(dataKey));
 
     /// <summary>Stores an integer preference and writes the preferences at once.</summary>
     public static void SaveToPref(string key, int value)
@@ -64,9 +66,19 @@ public static class SettingsUtils
 
     private static string PrefsPath => Path.Combine(Application.persistentDataPath, PrefsFileName);
 
-    private static Prefs ReadPrefs() => RecordFile.Read<Prefs>(PrefsPath) ?? new Prefs();
+    private static T? Read<T>(string path)
+    {
+        RecordWriter.Shared.Flush(path);
+        return RecordFile.Read<T>(path);
+    }
 
-    private static void WritePrefs(Prefs prefs) => RecordFile.Write(PrefsPath, prefs);
+    private static Prefs ReadPrefs() => Read<Prefs>(PrefsPath) ?? new Prefs();
+
+    private static void WritePrefs(Prefs prefs)
+    {
+        var writer = RecordWriter.Shared;
+        writer.Save(writer.Slot(PrefsPath), prefs);
+    }
 
     private sealed class Prefs : IJsonOnDeserialized
     {

@@ -29,7 +29,10 @@ public sealed class UILoadScreen : UIScreen
     }
 
     /// <summary>The percentage as the player's culture writes a number, decimals and all.</summary>
-    public static string FormatPercent(float value) => string.Format(CultureInfo.CurrentCulture, "{0}%", value * 100f);
+    /// <remarks>Six significant digits are what a float holds for sure; beyond them the product only carries the
+    /// rounding noise of the multiplication (0.3 × 100 is 30.000002 in single precision).</remarks>
+    public static string FormatPercent(float value) =>
+        (value * 100f).ToString("G6", CultureInfo.CurrentCulture) + "%";
 
     private void ShowPercent(float value) => loadingBar?.SetProgressText(FormatPercent(value));
 }

@@ -1,12 +1,11 @@
-using System.Text.Json.Serialization;
-
 namespace Hexline.Game.Core;
 
 /// <summary>
 /// The player record: everything kept between runs. Saved whole as one JSON object whose members are these
-/// fields by name; members missing from a file keep the defaults below.
+/// fields by name. <see cref="UserDataReader"/> reads it back member by member; a member missing from a file or
+/// broken in it takes the default below.
 /// </summary>
-public sealed class UserData : SecureData, IJsonOnDeserialized
+public sealed class UserData : SecureData
 {
     /// <summary>The record's key: the save file is this key followed by ".json".</summary>
     public const string USER_DATA_KEY = "USER_DATA";
@@ -55,20 +54,4 @@ public sealed class UserData : SecureData, IJsonOnDeserialized
 
     public List<TutorComponent> tutorFirstBuilding = new();
     public int tutorIndexBuilding;
-
-    void IJsonOnDeserialized.OnDeserialized()
-    {
-        level = SaveRepair.AtLeast(level, 1, nameof(level));
-        levelPrefab = SaveRepair.AtLeast(levelPrefab, 0, nameof(levelPrefab));
-        tutorial = SaveRepair.AtLeast(tutorial, 0, nameof(tutorial));
-        tutorIndexBuilding = SaveRepair.AtLeast(tutorIndexBuilding, 0, nameof(tutorIndexBuilding));
-        upgradesPanels = SaveRepair.OrFresh(upgradesPanels, nameof(upgradesPanels));
-        questCheckpointSaver = SaveRepair.OrFresh(questCheckpointSaver, nameof(questCheckpointSaver));
-        buildingObjectSavers = SaveRepair.OrFresh(buildingObjectSavers, nameof(buildingObjectSavers));
-        uniqueObjectSavers = SaveRepair.OrFresh(uniqueObjectSavers, nameof(uniqueObjectSavers));
-        upgradeItemsBuildingUsed = SaveRepair.OrFresh(upgradeItemsBuildingUsed, nameof(upgradeItemsBuildingUsed));
-        upgradeItemsUnavailable = SaveRepair.OrFresh(upgradeItemsUnavailable, nameof(upgradeItemsUnavailable));
-        tutorFirstBuilding = SaveRepair.OrFresh(tutorFirstBuilding, nameof(tutorFirstBuilding));
-        SaveRepair.DropNulls(tutorFirstBuilding, nameof(tutorFirstBuilding));
-    }
 }

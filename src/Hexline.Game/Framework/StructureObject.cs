@@ -7,6 +7,9 @@ public class StructureObject : InteractionObject
 {
     public Tile? tileObject;
 
+    /// <summary>The appear, fall, upgrade and other animations of the structure's visual; the template adds it.</summary>
+    public ObjectAnimation? objectAnimation;
+
     public Tile? TileObject => tileObject;
 
     public void SetTileObject(Tile? tile) => tileObject = tile;

@@ -87,12 +87,14 @@ public sealed class GameUI : Component
     /// <summary>The world camera of the scene's camera rig, else the main camera.</summary>
     public static Camera? FindWorldCamera() => GameObject.FindFirstObjectByType<GameCamera>()?.Main ?? Camera.main;
 
+    /// <summary>Every state change also drops an open info box at once; board input is the caller's to set.</summary>
     private void ShowLevelScreens(bool start, bool game, bool win, bool lose)
     {
         Show(StartScreen, start);
         Show(GameScreen, game);
         Show(WinScreen, win);
         Show(LoseScreen, lose);
+        Show(InfoBoxPanel, false);
     }
 
     private static void Show(UIScreen? screen, bool open)

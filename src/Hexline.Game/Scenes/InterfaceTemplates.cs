@@ -8,11 +8,20 @@ using static Hexline.Game.Interface.UIBuilder;
 namespace Hexline.Game.Scenes;
 
 /// <summary>
-/// Builds the interface objects of the scenes on a 1080 × 1920 canvas: the game's canvas with every screen, panel
-/// and HUD widget, the loader's load screen, and the world popup the popup pool is filled with.
+/// Builds the interface objects of the scenes: the game's canvas with every screen, panel and HUD widget, the
+/// loader's load screen, and the world popup the popup pool is filled with.
+/// <para>
+/// Both canvases expand from <see cref="ReferenceResolution"/>: every window, portrait or landscape, gets a canvas at
+/// least 1080 units wide and 1920 tall, exactly that large along one side, so one canvas unit is as many pixels as
+/// fit. The layouts rely on that and on their anchors: a screen or popup centred on the canvas stays within
+/// 1080 × 1920 and so is whole in any window; the HUD hangs from the canvas's corners and edges and moves out with
+/// them in a wider or taller window. A 9:16 window, the phone the layouts were drawn for, gets exactly 1080 × 1920.
+/// </para>
 /// </summary>
 public static class InterfaceTemplates
 {
+    /// <summary>The least canvas every window gets: the width of a phone's portrait layout and the height every
+    /// screen and popup is laid out within, the HUD's top row included.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
     /// <summary>Sorting order of the game's canvas; the load screen draws above it.</summary>
@@ -24,6 +33,9 @@ public static class InterfaceTemplates
 
     /// <summary>Distance from the top of the screen to the centre of the top row of the HUD.</summary>
     public const float TopRow = 130f;
+
+    /// <summary>Distance from the top of the screen to the centre of the toast: below the HUD's top row.</summary>
+    public const float ToastRow = 360f;
 
     /// <summary>The text colour of the world popups: the fare that rises over the train and the crowd's count.</summary>
     public static readonly Color PopupInk = new(1f, 0.84f, 0.22f, 1f);
@@ -90,6 +102,7 @@ public static class InterfaceTemplates
     {
         var canvas = new GameObject(name, rectTransform: true).AddComponent<Canvas>();
         canvas.referenceResolution = ReferenceResolution;
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
         canvas.sortingOrder = sortingOrder;
         return canvas;
     }
@@ -339,7 +352,7 @@ public static class InterfaceTemplates
     private static UIText BuildToast(Transform root)
     {
         var toast = Stretch(root, "Toast").gameObject.AddComponent<UIText>();
-        var message = Rect(toast.transform, "Message", Center, new Vector2(0f, 600f), new Vector2(780f, 124f));
+        var message = Rect(toast.transform, "Message", Top, new Vector2(0f, -ToastRow), new Vector2(780f, 124f));
         toast.background = Paint(message, UIPalette.Toast, 62f);
         toast.outOfSpaceText = Style(message.gameObject.AddComponent<TextLabel>(), string.Empty, UIPalette.LabelSize, Color.White, bold: true);
         message.gameObject.SetActive(false);

@@ -11,12 +11,12 @@ namespace Hexline.Game.Scenes;
 
 /// <summary>
 /// The station object the station managers build, and the transport configuration of the game data. A station's
-/// origin lies on the rail and its forward axis runs across the track, away from where the station was wanted;
-/// everything it shows stands behind the track, in the free half of the ring tile beside the rail: a boarding
-/// station is a platform with the waiting crowd at one end and a roofed shelter carrying the station's sign at the
-/// other; the main station a hall under a terracotta roof with a tall clock tower. Both stand on a ground plate coloured
-/// like the ring tile they stand on, and one trigger box over track and building takes the train's contact and the
-/// player's taps.
+/// origin lies on the rail and its forward axis runs across the track; its offset side, turned to face away from
+/// where the station was wanted, holds everything it shows behind the track, in the free half of the ring tile
+/// beside the rail: a boarding station is a platform with the waiting crowd at one end and a roofed shelter
+/// carrying the station's sign at the other; the main station a hall under a terracotta roof with a tall clock
+/// tower. Both stand on a ground plate coloured like the ring tile they stand on, and one trigger box over track
+/// and building takes the train's contact and the player's taps.
 /// </summary>
 /// <remarks>
 /// Depths are measured behind the rail's centre line. The gravel bed the rail lies on reaches 3.75 out, so every
@@ -99,18 +99,22 @@ public static class StationTemplates
         var root = new GameObject("Station");
         var station = root.AddComponent<StationObject>();
         station.objectAnimation = root.AddComponent<ObjectAnimation>();
+        // Everything beside the rail turns with the side the station was wanted on; the root keeps looking across
+        // the track the one way the rail's direction gives.
+        var side = Child(root.transform, "Offset Side", Vector3.Zero);
+        station.OffsetSide = side.transform;
 
         // Over the track and the building, so the train runs into it and a tap on either finds the station.
-        var box = root.AddComponent<BoxCollider>();
+        var box = side.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.center = new Vector3(0f, 5f, (4f - BackDepth) * 0.5f);
         box.size = new Vector3(HalfLength * 2f + 1f, 10f, BackDepth + 4f);
-        var trigger = root.AddComponent<InteractionTrigger>();
+        var trigger = side.AddComponent<InteractionTrigger>();
         station.trigger = trigger;
         station.trainTrigger = trigger;
 
-        station.allAStation.Add(BuildBoarding(root.transform, content.SpawnerOf(StationType.BoardingStation)));
-        station.allAStation.Add(BuildMain(root.transform));
+        station.allAStation.Add(BuildBoarding(side.transform, content.SpawnerOf(StationType.BoardingStation)));
+        station.allAStation.Add(BuildMain(side.transform));
         return root;
     }
 

@@ -8,9 +8,9 @@ namespace Hexline.Game.Transport;
 
 /// <summary>
 /// A station on the rail loop. It carries one entity per station kind and shows the one of its type; it stands on
-/// the rail where the rail comes nearest to where the station was wanted, facing across the track with its back,
-/// where its building stands, to the side it was wanted on. Its trigger is what the train's collider enters and
-/// what a touch on the station hits.
+/// the rail where the rail comes nearest to where the station was wanted, looking across the track along
+/// cross(forward, up), with its building on the side it was wanted on. Its trigger is what the train's collider
+/// enters and what a touch on the station hits.
 /// </summary>
 public sealed class StationObject : StructureObject
 {
@@ -19,6 +19,8 @@ public sealed class StationObject : StructureObject
 
     /// <summary>Projection of the wanted point onto the rail: halvings of the nearest interval.</summary>
     public const int ProjectionSubdivisions = 8;
+
+    private static readonly Quaternion HalfTurn = Vectors.AngleAxis(180f, Vector3.UnitY);
 
     /// <summary>One entity per station kind, in template order.</summary>
     public List<StationEntity> allAStation = new();
@@ -29,7 +31,9 @@ public sealed class StationObject : StructureObject
     /// <summary>The trigger the train's collider enters.</summary>
     public InteractionTrigger? trainTrigger;
 
-    public ObjectAnimation? objectAnimation;
+    /// <summary>What stands beside the rail, behind the station's origin: the entities and the trigger over them.
+    /// It is turned round when the station was wanted on the side the station looks to.</summary>
+    public Transform? OffsetSide;
 
     public StationEntity? CurrentStation => currentStation;
 
@@ -109,10 +113,9 @@ public sealed class StationObject : StructureObject
     }
 
     /// <summary>
-    /// Stands on the point of <paramref name="path"/> nearest to where the station was wanted, looking across the
-    /// track away from where it was wanted: its building, behind it, stands on the wanted side of the rail. A
-    /// station wanted on the rail itself looks along cross(forward, up) there. Without a path the station stands
-    /// where it was wanted.
+    /// Stands on the point of <paramref name="path"/> nearest to where the station was wanted, looking along
+    /// cross(forward, up) there, with <see cref="OffsetSide"/> on the wanted side of the rail (behind the station
+    /// for one wanted on the rail itself). Without a path the station stands where it was wanted.
     /// </summary>
     public void UpdateStationPosition(SplinePath? path)
     {
@@ -128,14 +131,15 @@ public sealed class StationObject : StructureObject
         }
         var sample = path.Project(entity.stationWorldPosition, 0d, 1d, ProjectionSubdivisions);
         var across = Vectors.SafeNormalize(Vector3.Cross(Vectors.SafeNormalize(sample.Forward), Vector3.UnitY));
-        // The side is read again after every change of the rail: a station whose stretch of rail moved past the
-        // wanted point turns round with it rather than standing over the water.
-        if (Vector3.Dot(entity.stationWorldPosition - sample.Position, across) > SideTolerance)
-        {
-            across = -across;
-        }
         t.Position = sample.Position;
         t.Rotation = Vectors.LookRotation(across, Vector3.UnitY);
+        // The side is read again after every change of the rail: a station whose stretch of rail moved past the
+        // wanted point turns its building round with it rather than standing it over the water.
+        if (OffsetSide is not null)
+        {
+            var wantedAhead = Vector3.Dot(entity.stationWorldPosition - sample.Position, across) > SideTolerance;
+            OffsetSide.LocalRotation = wantedAhead ? HalfTurn : Quaternion.Identity;
+        }
     }
 
     /// <summary>The tile nearest to <paramref name="point"/>, by 3D distance or by distance in the ground plane; of

@@ -29,7 +29,6 @@ public sealed class WagonBackObject : StructureObject
 
     public WagonLength[] wagonLength = new WagonLength[LevelCount];
     public ParticleSystem?[] boostFx = new ParticleSystem?[LevelCount];
-    public ObjectAnimation? objectAnimation;
 
     public WagonPassenger? CurrentWagonEntity => currentWagonEntity;
 

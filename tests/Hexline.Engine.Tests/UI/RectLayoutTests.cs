@@ -64,18 +64,29 @@ public class RectLayoutTests
     }
 
     [Theory]
-    [InlineData(540, 960, 0.5f, 0.5f, 1080f, 1920f)]
-    [InlineData(1080, 1920, 0.5f, 1f, 1080f, 1920f)]
-    [InlineData(1920, 1080, 0.5f, 1f, 1920f, 1080f)]
-    [InlineData(1920, 1080, 0f, 16f / 9f, 1080f, 607.5f)]
-    [InlineData(1920, 1080, 1f, 0.5625f, 3413.333f, 1920f)]
-    public void Canvas_scale_blends_width_and_height_ratios_and_the_canvas_spans_the_screen(
-        int width, int height, float match, float expectedScale, float canvasWidth, float canvasHeight)
+    // screen, mode, match (blend only), reference -> scale, canvas size
+    [InlineData(540, 960, ScreenMatchMode.MatchWidthOrHeight, 0.5f, 1080f, 1920f, 0.5f, 1080f, 1920f)]
+    [InlineData(1080, 1920, ScreenMatchMode.MatchWidthOrHeight, 0.5f, 1080f, 1920f, 1f, 1080f, 1920f)]
+    [InlineData(1920, 1080, ScreenMatchMode.MatchWidthOrHeight, 0.5f, 1080f, 1920f, 1f, 1920f, 1080f)]
+    [InlineData(1920, 1080, ScreenMatchMode.MatchWidthOrHeight, 0f, 1080f, 1920f, 16f / 9f, 1080f, 607.5f)]
+    [InlineData(1920, 1080, ScreenMatchMode.MatchWidthOrHeight, 1f, 1080f, 1920f, 0.5625f, 3413.333f, 1920f)]
+    // Expand: the smaller ratio wins, so the reference fits whole and the canvas grows along the other side.
+    [InlineData(540, 960, ScreenMatchMode.Expand, 0.5f, 1080f, 1920f, 0.5f, 1080f, 1920f)]
+    [InlineData(540, 1200, ScreenMatchMode.Expand, 0.5f, 1080f, 1920f, 0.5f, 1080f, 2400f)]
+    [InlineData(1920, 1080, ScreenMatchMode.Expand, 0f, 1080f, 1920f, 0.5625f, 3413.333f, 1920f)]
+    [InlineData(1200, 700, ScreenMatchMode.Expand, 0.5f, 1080f, 1600f, 0.4375f, 2742.857f, 1600f)]
+    [InlineData(320, 480, ScreenMatchMode.Expand, 1f, 1080f, 1600f, 0.2962963f, 1080f, 1620f)]
+    [InlineData(320, 320, ScreenMatchMode.Expand, 0.5f, 1080f, 1600f, 0.2f, 1600f, 1600f)]
+    public void Canvas_scale_follows_its_match_mode_and_the_canvas_spans_the_screen(int width, int height, ScreenMatchMode mode,
+        float match, float referenceWidth, float referenceHeight, float expectedScale, float canvasWidth, float canvasHeight)
     {
         using var host = UiKit.Host(width, height);
         var canvas = UiKit.Canvas();
-        canvas.matchWidthOrHeight = match;
         var full = UiKit.Fill(canvas, "full");
+        // Set after the canvas has sized itself once: each setting takes effect on the next read.
+        canvas.referenceResolution = new Vector2(referenceWidth, referenceHeight);
+        canvas.screenMatchMode = mode;
+        canvas.matchWidthOrHeight = match;
 
         Assert.Equal(expectedScale, canvas.scaleFactor, 4);
         Assert.Equal(canvasWidth, canvas.rectTransform.rect.width, 2);

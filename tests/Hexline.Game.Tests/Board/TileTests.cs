@@ -26,7 +26,6 @@ public class TileTests
         Assert.Same(tile, first.TileObject);
         Assert.Same(first, tile.GetStructureObject<TestStructure>());
         Assert.Null(tile.GetStructureObject<Tile>());
-        Assert.Equal(typeof(TestStructure), tile.GetObjectType());
 
         var second = new GameObject("second").AddComponent<TestStructure>();
         tile.SetObject(second);
@@ -36,7 +35,40 @@ public class TileTests
         tile.SetObject(null);
         Assert.Null(second.TileObject);
         Assert.Null(tile.StructureObject);
-        Assert.Null(tile.GetObjectType());
+    }
+
+    [Theory]
+    [InlineData("building", typeof(TestStructure), true)]
+    [InlineData("unique", typeof(TestUnique), false)]
+    [InlineData("plain", null, false)]      // a structure that is neither routes as the empty tile
+    [InlineData("destroyed", null, false)]
+    [InlineData("none", null, false)]
+    public void A_tile_names_the_building_or_unique_standing_on_it_and_nothing_else(string standing, Type? expected,
+        bool isBuilding)
+    {
+        using var host = BoardTestEngine.Create();
+        var board = BoardTestEngine.Build(BoardTestEngine.Hexagon(1));
+        var tile = board[0, 0, 0];
+        switch (standing)
+        {
+            case "building":
+                board.Place(tile.index, kind: 1);
+                break;
+            case "unique":
+                board.PlaceUnique(tile.index);
+                break;
+            case "plain":
+                tile.SetObject(new GameObject("plain").AddComponent<StructureObject>());
+                break;
+            case "destroyed":
+                board.Place(tile.index, kind: 1);
+                GameObject.Destroy(tile.StructureObject!.gameObject);
+                host.Step(BoardTestEngine.Frame);
+                break;
+        }
+
+        Assert.Equal(expected, tile.GetObjectType());
+        Assert.Equal(isBuilding, tile.Building is not null);
     }
 
     [Theory]

@@ -3,25 +3,9 @@ using Hexline.Game.Board;
 
 namespace Hexline.Game.Tests.Board;
 
-[Collection(StaticSeamsCollection.Name)]
-public sealed class WallTests : IDisposable
+public sealed class WallTests
 {
-    private static readonly Color KindOneWall = new(0.9f, 0.5f, 0.2f, 1f);
-
-    private readonly Func<Tile, int?> kindOf = Tile.StructureKindOf;
-    private readonly Func<Tile, Color> colorOf = Tile.WallColorOf;
-
-    public WallTests()
-    {
-        Tile.StructureKindOf = t => (t.StructureObject as TestStructure)?.kind;
-        Tile.WallColorOf = t => (t.StructureObject as TestStructure)?.kind == 1 ? KindOneWall : Color.Blue;
-    }
-
-    public void Dispose()
-    {
-        Tile.StructureKindOf = kindOf;
-        Tile.WallColorOf = colorOf;
-    }
+    private static readonly Color KindOneWall = TestStructure.KindOneWall;
 
     private static CubeIndex C(int x, int y, int z) => new(x, y, z);
 
@@ -52,13 +36,15 @@ public sealed class WallTests : IDisposable
         board.Place(C(1, 0, -1), kind: 1, level: 0);
         board.Place(C(1, -1, 0), kind: 1, level: 1);
         board.Place(C(-1, 1, 0), kind: 2);
+        board.PlaceUnique(C(0, -1, 1));
         var cluster = board.Grid.FindClusters<TestStructure, int>(t => t.StructureObject as TestStructure, s => (s.kind, s.level),
             _ => true, false).tiles[(1, -1)];
 
         board.Grid.AddClusterWalls(cluster);
 
         var centre = board[0, 0, 0];
-        // Edges 0 and 1 face the other two of the group (one of another level); edge 4 faces a building of another kind.
+        // Edges 0 and 1 face the other two of the group (one of another level); edge 2 faces a unique structure,
+        // edge 4 a building of another kind.
         Assert.Equal(new[] { false, false, true, true, true, true }, Playing(centre));
         Assert.Equal(new[] { false, true, false, false, false, true }, Caps(centre));
         Assert.All(centre.WallParticles.Where(w => w.MainParticles!.isPlaying), w => Assert.Equal(KindOneWall, w.MainParticles!.startColor));
@@ -116,6 +102,7 @@ public sealed class WallTests : IDisposable
         board.Place(C(-2, 2, 0), 1); // ring
         var notABuilding = new GameObject("decor").AddComponent<Hexline.Game.Framework.StructureObject>();
         board[0, 1, -1].SetObject(notABuilding);
+        board.PlaceUnique(C(-1, 1, 0));
 
         Assert.Equal(2, board.Grid.CountBuildingsOnTiles());
     }

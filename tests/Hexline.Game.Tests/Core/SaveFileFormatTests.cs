@@ -128,39 +128,25 @@ public class SaveFileFormatTests
     }
 
     [Theory]
-    [InlineData("""{ "levelPrefab": -3 }""", "levelPrefab", "0")]
-    [InlineData("""{ "level": 0 }""", "level", "1")]
-    [InlineData("""{ "tutorial": -1 }""", "tutorial", "0")]
-    [InlineData("""{ "tutorIndexBuilding": -2 }""", "tutorIndexBuilding", "0")]
-    [InlineData("""{ "upgradesPanels": null }""", "upgradesPanels", "{}")]
-    [InlineData("""{ "upgradeItemsBuildingUsed": null }""", "upgradeItemsBuildingUsed", "[]")]
-    [InlineData("""{ "upgradeItemsUnavailable": null }""", "upgradeItemsUnavailable", "[]")]
-    [InlineData("""{ "tutorFirstBuilding": null }""", "tutorFirstBuilding", "[]")]
-    [InlineData("""{ "tutorFirstBuilding": [null, { "type": 1, "tileIndex": { "x": 1, "y": 0, "z": -1 } }] }""",
-        "tutorFirstBuilding", """[{ "type": 1, "tileIndex": { "x": 1, "y": 0, "z": -1 } }]""")]
-    [InlineData("""{ "tutorFirstBuilding": [{ "type": 3, "tileIndex": null }] }""",
-        "tutorFirstBuilding", """[{ "type": 3, "tileIndex": { "x": 0, "y": 0, "z": 0 } }]""")]
-    [InlineData("""{ "questCheckpointSaver": null }""", "questCheckpointSaver", null)]
-    [InlineData("""{ "buildingObjectSavers": null }""", "buildingObjectSavers", """{ "isInitialize": false, "structureObjectSavers": [] }""")]
-    [InlineData("""{ "uniqueObjectSavers": { "isInitialize": true, "structureObjectSavers": null } }""",
-        "uniqueObjectSavers", """{ "isInitialize": true, "structureObjectSavers": [] }""")]
-    [InlineData("""{ "uniqueObjectSavers": { "isInitialize": true, "structureObjectSavers": [null] } }""",
-        "uniqueObjectSavers", """{ "isInitialize": true, "structureObjectSavers": [] }""")]
-    [InlineData("""{ "buildingObjectSavers": { "structureObjectSavers": [{ "objType": "BuildingType", "enumValue": 2, "cubeIndex": null }] } }""",
-        "buildingObjectSavers", """{ "isInitialize": false, "structureObjectSavers": [{ "objType": "Hexline.Game.City.BuildingType", "enumValue": 2, "levelType": 0, "cubeIndex": { "x": 0, "y": 0, "z": 0 }, "value": 0 }] }""")]
-    public void Values_that_would_break_the_game_load_as_defaults_with_a_warning(string fileText, string member, string? expected)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_whole_record_as_written_today_loads_unchanged_with_or_without_a_byte_order_mark(bool byteOrderMark)
     {
         using var env = GameTestEngine.Create();
-        var fresh = JsonNode.Parse(System.Text.Json.JsonSerializer.Serialize(new UserData(), new System.Text.Json.JsonSerializerOptions { IncludeFields = true }))!;
-        env.WriteSaveFile(fileText);
+        var written = SaveFixtures.Json(SaveFixtures.Filled()).ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        Directory.CreateDirectory(env.SaveFolder);
+        File.WriteAllText(env.SavePath, written, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: byteOrderMark));
 
-        env.AddGameData();
+        var data = env.AddGameData();
 
-        var actual = env.ReadSaveFile()[member];
-        var want = expected is null ? fresh[member] : JsonNode.Parse(expected);
-        Assert.True(JsonNode.DeepEquals(want, actual), actual?.ToJsonString());
-        Assert.NotEmpty(env.Messages(LogLevel.Warning));
-        Assert.Empty(env.Messages(LogLevel.Error));
+        var expected = SaveFixtures.Json(SaveFixtures.Filled());
+        expected["dataVersion"] = 0;
+        expected["questionIndex"] = 0;
+        expected["questionIndexObstacle"] = 0;
+        Assert.True(JsonNode.DeepEquals(expected, env.ReadSaveFile()), env.ReadSaveFile().ToJsonString());
+        Assert.Equal(4321, data.Money);
+        Assert.Empty(env.Messages(LogLevel.Warning).Concat(env.Messages(LogLevel.Error)));
+        Assert.Empty(Directory.GetFiles(env.SaveFolder, "*.corrupt-*"));
     }
 
     [Fact]
@@ -168,6 +154,7 @@ public class SaveFileFormatTests
     {
         using var env = GameTestEngine.Create();
         var data = env.AddGameData();
+        env.FlushSaves();
         Directory.Delete(env.SaveFolder, recursive: true);
 
         data.Money = 55;

@@ -33,6 +33,7 @@ public class LevelFlowTests
         Assert.Equal(
             new[] { built + FlowRun.Step, built + 2 * FlowRun.Step, built + 3 * FlowRun.Step },
             new[] { bar30.Frame, bar75.Frame, bar100.Frame });
+        Assert.Equal(new[] { "30%", "75%", "100%" }, new[] { bar30.BarText, bar75.BarText, bar100.BarText });
         Assert.Equal(0.2, bar30.Time - t.At(built).Time, 5);
         Assert.All(t.Where(s => s.Frame < bar100.Frame), s => Assert.Equal(GameState.Start, s.State));
 

@@ -115,6 +115,11 @@ public class HudTests
         { 1f, "en-US", "100%" },
         { 0.125f, "en-US", "12.5%" },
         { 0.125f, "de-DE", "12,5%" },
+        { 0.3f, "en-US", "30%" },               // 0.3f × 100 is 30.000002 in single precision
+        { 0.75f, "en-US", "75%" },
+        { 0.7f, "de-DE", "70%" },
+        { 1f / 0.9f * 0.5f, "en-US", "55.5556%" }, // a share of the scene load: decimals stay
+        { 0.123456f, "en-US", "12.3456%" },
     };
 
     [Theory]

@@ -10,16 +10,18 @@ using Hexline.Game.Scenes;
 namespace Hexline.Game.Tests.Interface;
 
 /// <summary>
-/// A headless game scene for the interface: a 540 × 960 screen, the camera rig looking down at the origin, the
+/// A headless game scene for the interface: a 540 × 960 screen unless another is given, the camera rig looking down at the origin, the
 /// player record, a recording game flow, a popup pool and the game's canvas built from its template.
 /// </summary>
 internal sealed class InterfaceFixture : IDisposable
 {
     public const float Frame = GameTestEngine.Frame;
 
-    public InterfaceFixture()
+    public InterfaceFixture(int screenWidth = 540, int screenHeight = 960)
     {
         Env = GameTestEngine.Create();
+        Host.Settings.screenWidth = screenWidth;
+        Host.Settings.screenHeight = screenHeight;
         Rig = LevelRigTemplates.BuildCameraRig();
         var camera = Rig.Main!;
         camera.orthographicSize = 100f;

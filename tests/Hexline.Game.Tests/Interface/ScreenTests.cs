@@ -17,7 +17,7 @@ public class ScreenTests
 
     [Theory]
     [MemberData(nameof(ScreenTable))]
-    public void Each_game_state_opens_its_screen_closes_the_other_level_screens_and_leaves_the_rest(
+    public void Each_game_state_opens_its_screen_closes_the_other_level_screens_and_the_info_box_and_leaves_the_rest(
         string operation, bool start, bool game, bool win, bool lose)
     {
         using var fx = new InterfaceFixture();
@@ -28,6 +28,8 @@ public class ScreenTests
         }
         ui.SettingsScreen!.Open();
         ui.StationScreen!.Close();
+        ui.InfoBoxPanel!.ShowInfoBox(new Hexline.Game.Framework.InfoBoxData { Title = "Station" }, null);
+        fx.Step(3); // mid-flight
 
         typeof(GameUI).GetMethod(operation)!.Invoke(ui, null);
 
@@ -35,6 +37,7 @@ public class ScreenTests
             (start, game, win, lose),
             (ui.StartScreen!.gameObject.activeSelf, ui.GameScreen!.gameObject.activeSelf, ui.WinScreen!.gameObject.activeSelf,
                 ui.LoseScreen!.gameObject.activeSelf));
+        Assert.False(ui.InfoBoxPanel.IsShown);
         Assert.True(ui.SettingsScreen.gameObject.activeSelf);
         Assert.False(ui.StationScreen.gameObject.activeSelf);
         Assert.True(ui.WorldPopupPanel!.gameObject.activeInHierarchy);

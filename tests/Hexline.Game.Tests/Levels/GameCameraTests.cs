@@ -85,6 +85,40 @@ public sealed class GameCameraTests : IDisposable
         Assert.Equal(40f, rig.virtualCamera.orthographicSize, 4);
     }
 
+    public static TheoryData<int, int, float, float> WindowsAndBoards => new()
+    {
+        // window, then the board's width (x) and depth (z)
+        { 540, 960, 200f, 160f },
+        { 320, 320, 200f, 160f },
+        { 320, 960, 200f, 160f },
+        { 1200, 700, 200f, 160f },
+        { 1600, 400, 200f, 160f },
+        { 1200, 700, 320f, 60f },
+        { 540, 960, 60f, 320f },
+        { 1920, 1080, 60f, 320f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowsAndBoards))]
+    public void The_game_rig_keeps_every_corner_of_the_board_in_view_in_any_window(int width, int height, float boardWidth, float boardDepth)
+    {
+        Resize(width, height);
+        var game = LevelRigTemplates.BuildCameraRig();
+        game.SetGroupsCamera([Box(new Vector3(40f, 0f, -25f), new Vector3(boardWidth, 4f, boardDepth))]);
+
+        var b = game.tileBounds;
+        var reach = Vector2.Zero;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z);
+            var v = game.Main!.WorldToViewportPoint(corner);
+            Assert.True(v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f, $"corner {corner} lies at viewport {v} at {width} × {height}");
+            reach = Vector2.Max(reach, Vector2.Abs(new Vector2(v.X, v.Y) - new Vector2(0.5f)));
+        }
+        // Nor lost in the middle: along one axis it spans more than half the view (the rest is room for the HUD).
+        Assert.True(MathF.Max(reach.X, reach.Y) > 0.25f, $"the board spans only {reach * 2f} of the view at {width} × {height}");
+    }
+
     [Fact]
     public void The_level_fits_the_rig_to_every_tile_locked_ones_included_and_the_interface_camera_starts_unturned()
     {

@@ -6,10 +6,8 @@ using Hexline.Game.Levels;
 
 namespace Hexline.Game.Tests.Levels;
 
-[Collection(StaticSeamsCollection.Name)]
 public sealed class LevelTouchTests : IDisposable
 {
-    private readonly Func<StructureObject, Type?> objectTypeOf = Tile.ObjectTypeOf;
     private readonly EngineHost host = BoardTestEngine.Create();
     private readonly TestBoard board;
     private readonly Level level;
@@ -18,17 +16,15 @@ public sealed class LevelTouchTests : IDisposable
 
     public LevelTouchTests()
     {
-        Tile.ObjectTypeOf = TouchManagers.KindKeys;
         board = BoardTestEngine.Build(BoardTestEngine.Hexagon(2));
         level = board.Level;
         (buildings, uniques) = TouchManagers.Register(level);
         board.Place(new CubeIndex(1, -1, 0), kind: 1);
-        board.Place(new CubeIndex(0, 1, -1), kind: 2);
+        board.PlaceUnique(new CubeIndex(0, 1, -1));
     }
 
     public void Dispose()
     {
-        Tile.ObjectTypeOf = objectTypeOf;
         host.Dispose();
     }
 
@@ -62,11 +58,11 @@ public sealed class LevelTouchTests : IDisposable
     [Fact]
     public void Nothing_touchable_an_object_without_factories_or_a_blocked_key_gives_no_action()
     {
-        var structure = board[1, -1, 0].StructureObject!;
+        var decor = new GameObject("decor").AddComponent<StructureObject>();
 
         Assert.False(level.TryCreateAction(null, out _));
         Assert.False(level.TryCreateAction(Trigger(null), out _));
-        Assert.False(level.TryCreateAction(Trigger(structure), out _)); // its own type has no row
+        Assert.False(level.TryCreateAction(Trigger(decor), out _)); // its own type has no row
         level.blockedTypes.Add(typeof(Tile));
         Assert.False(level.TryCreateAction(TileTrigger(0, 0, 0), out var refused));
         Assert.Null(refused);
@@ -111,12 +107,12 @@ public sealed class LevelTouchTests : IDisposable
     public void Blocking_all_but_one_key_refuses_the_others_and_holds_a_blocked_gesture_until_unblocked()
     {
         level.ProcessDown(TileTrigger(0, 0, 0));
-        level.BlockAllSettingExcept(typeof(HouseKey));
-        Assert.Equal(new[] { typeof(SlumKey), typeof(Hexline.Game.Transport.StationObject), typeof(Tile) }, level.blockedTypes.OrderBy(t => t.Name));
+        level.BlockAllSettingExcept(typeof(TestStructure));
+        Assert.Equal(new[] { typeof(Hexline.Game.Transport.StationObject), typeof(TestUnique), typeof(Tile) }, level.blockedTypes.OrderBy(t => t.Name));
 
         level.ProcessTap(); // the active set's type is blocked: refused and kept
         Assert.NotNull(level.activeAction);
-        level.ProcessDown(TileTrigger(0, 1, -1)); // refused: the slum's key is blocked
+        level.ProcessDown(TileTrigger(0, 1, -1)); // refused: the unique's key is blocked
         level.UnblockAllSettings();
         level.ProcessTap();
 

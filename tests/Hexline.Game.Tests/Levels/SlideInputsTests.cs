@@ -10,13 +10,11 @@ namespace Hexline.Game.Tests.Levels;
 
 /// <summary>The pointer driven through whole frames: the camera's ray finds the tile under it and the level routes
 /// the gestures to the recording managers.</summary>
-[Collection(StaticSeamsCollection.Name)]
 public sealed class SlideInputsTests : IDisposable
 {
     private static readonly CubeIndex Empty = new(0, 0, 0);
     private static readonly CubeIndex House = new(1, -1, 0);
 
-    private readonly Func<StructureObject, Type?> objectTypeOf = Tile.ObjectTypeOf;
     private readonly EngineHost host = BoardTestEngine.Create();
     private readonly TestBoard board;
     private readonly GameCamera rig;
@@ -27,7 +25,6 @@ public sealed class SlideInputsTests : IDisposable
 
     public SlideInputsTests()
     {
-        Tile.ObjectTypeOf = TouchManagers.KindKeys;
         rig = LevelRigTemplates.BuildCameraRig();
         board = BoardTestEngine.Build(BoardTestEngine.Hexagon(2), camera: rig);
         (buildings, uniques) = TouchManagers.Register(board.Level);
@@ -41,7 +38,6 @@ public sealed class SlideInputsTests : IDisposable
 
     public void Dispose()
     {
-        Tile.ObjectTypeOf = objectTypeOf;
         host.Dispose();
     }
 

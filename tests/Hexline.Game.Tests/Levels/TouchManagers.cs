@@ -5,11 +5,6 @@ using Hexline.Game.Levels;
 
 namespace Hexline.Game.Tests.Levels;
 
-/// <summary>Touch keys of what stands on a tile, as the building and unique managers map their structures.</summary>
-internal sealed class HouseKey;
-
-internal sealed class SlumKey;
-
 /// <summary>A manager that writes down every gesture it gets.</summary>
 internal abstract class TouchRecorder : Setting, IInteraction<Tile>
 {
@@ -27,21 +22,17 @@ internal sealed class BuildingLike : TouchRecorder;
 internal sealed class UniqueLike : TouchRecorder;
 
 /// <summary>Wires the two recorders into a level the way the building and unique managers claim their touches:
-/// an empty tile offers both (buildings first), a house goes to buildings, a slum to uniques. Structures of kind 1
-/// are houses and of kind 2 slums while <see cref="Tile.ObjectTypeOf"/> is replaced; restore it when done.</summary>
+/// an empty tile offers both (buildings first), a building goes to buildings, a unique to uniques.</summary>
 internal static class TouchManagers
 {
-    public static Func<StructureObject, Type?> KindKeys { get; } =
-        s => (s as TestStructure)?.kind switch { 1 => typeof(HouseKey), 2 => typeof(SlumKey), _ => null };
-
     public static (BuildingLike buildings, UniqueLike uniques) Register(Level level)
     {
         var buildings = level.gameObject.AddComponent<BuildingLike>();
         var uniques = level.gameObject.AddComponent<UniqueLike>();
         level.RegisterAction<Tile, BuildingLike>(typeof(Tile), buildings);
         level.RegisterAction<Tile, UniqueLike>(typeof(Tile), uniques);
-        level.RegisterAction<Tile, BuildingLike>(typeof(HouseKey), buildings);
-        level.RegisterAction<Tile, UniqueLike>(typeof(SlumKey), uniques);
+        level.RegisterAction<Tile, BuildingLike>(typeof(TestStructure), buildings);
+        level.RegisterAction<Tile, UniqueLike>(typeof(TestUnique), uniques);
         return (buildings, uniques);
     }
 }

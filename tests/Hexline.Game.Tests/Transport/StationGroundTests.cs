@@ -107,13 +107,14 @@ public sealed class StationGroundTests
         }
     }
 
-    /// <summary>A station wanted beside a straight rail along +x turns its back, where its building stands, to the
-    /// side it was wanted on; one wanted on the rail itself looks along cross(forward, up), +z.</summary>
+    /// <summary>A station beside a straight rail along +x looks along cross(forward, up), +z, wherever it was
+    /// wanted; its building and its trigger stand on the side it was wanted on, behind it for one wanted on the rail
+    /// itself.</summary>
     [Theory]
-    [InlineData(6f, -1f)]
-    [InlineData(-6f, 1f)]
-    [InlineData(0f, 1f)]
-    public void A_station_turns_its_back_to_the_side_of_the_rail_it_was_wanted_on(float wantedZ, float forwardZ)
+    [InlineData(6f, 1f)]
+    [InlineData(-6f, -1f)]
+    [InlineData(0f, -1f)]
+    public void A_station_looks_along_cross_forward_up_with_its_building_on_the_side_it_was_wanted_on(float wantedZ, float buildingSide)
     {
         using var env = GameTestEngine.Create();
         var rail = new GameObject("Rail").AddComponent<SplinePath>();
@@ -126,8 +127,24 @@ public sealed class StationGroundTests
         station.SetStationPosition(new Vector3(10f, 0f, wantedZ), rail, null);
 
         Assert.True(Vector3.Distance(new Vector3(10f, 0f, 0f), station.transform.Position) < 1e-3f, $"at {station.transform.Position}");
-        Assert.True(Vector3.Distance(new Vector3(0f, 0f, forwardZ), station.transform.Forward) < 1e-4f, $"facing {station.transform.Forward}");
+        Assert.True(Vector3.Distance(Vector3.UnitZ, station.transform.Forward) < 1e-4f, $"facing {station.transform.Forward}");
         var building = station.CurrentStation!.CurrentVisual!.transform.Position;
-        Assert.True(building.Z * forwardZ < -5f, $"the building stands at {building}");
+        Assert.True(building.Z * buildingSide > 5f, $"the building stands at {building}");
+        // Taps and the train find the station over its building and on the rail, not across the rail from it.
+        Assert.Same(station, TriggerStationAt(building with { Y = 0f }));
+        Assert.Same(station, TriggerStationAt(new Vector3(10f, 0f, 0f)));
+        Assert.Null(TriggerStationAt(new Vector3(building.X, 0f, -building.Z)));
+    }
+
+    private static StationObject? TriggerStationAt(Vector3 ground)
+    {
+        foreach (var hit in Physics.RaycastAll(new Ray(ground + new Vector3(0f, 50f, 0f), -Vector3.UnitY), 100f, ~0, QueryTriggerInteraction.Collide))
+        {
+            if (hit.collider.GetComponent<InteractionTrigger>()?.interactionObject is StationObject station)
+            {
+                return station;
+            }
+        }
+        return null;
     }
 }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Hexline.Engine;
+using Hexline.Game.Framework;
+using Hexline.Game.Interface;
+using Hexline.Game.Scenes;
+
+namespace Hexline.Game.Tests.Interface;
+
+public class CanvasLayoutTests
+{
+    /// <summary>Windows from the smallest the game promises to serve up, portrait, square and landscape.</summary>
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 540, 960 },
+        { 1080, 1920 },
+        { 320, 480 },
+        { 320, 320 },
+        { 320, 960 },
+        { 768, 1024 },
+        { 1200, 700 },
+        { 1920, 1080 },
+        { 1600, 400 },
+    };
+
+    /// <summary>Long enough for every opening animation (stars, buttons, the info box's fly-in) to end.</summary>
+    private const int SettleFrames = 90;
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_screen_and_popup_of_the_game_canvas_is_drawn_whole_inside_the_window(int width, int height)
+    {
+        using var fx = new InterfaceFixture(width, height);
+        var ui = fx.UI;
+        var shows = new (string Name, UIScreen Screen, Action Open)[]
+        {
+            ("start screen", ui.StartScreen!, ui.ShowStartScreen),
+            ("game screen", ui.GameScreen!, ui.ShowGameScreen),
+            ("win screen", ui.WinScreen!, ui.ShowWinScreen),
+            ("lose screen", ui.LoseScreen!, ui.ShowLoseScreen),
+            ("station screen", ui.StationScreen!, ui.StationScreen!.Open),
+            ("settings screen", ui.SettingsScreen!, ui.SettingsScreen!.Open),
+            ("info box", ui.InfoBoxPanel!, () => ui.InfoBoxPanel!.ShowInfoBox(FullInfoBox(), null)),
+        };
+        foreach (var (name, screen, open) in shows)
+        {
+            CloseAll(ui);
+            open();
+            fx.StepPaused(SettleFrames);
+
+            AssertDrawnInside(fx.Host, screen.transform, width, height, name);
+        }
+
+        CloseAll(ui);
+        ui.Toast!.ShowMessage("Not enough money");
+        fx.Step(SettleFrames);
+        AssertDrawnInside(fx.Host, ui.Toast.transform, width, height, "toast");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_load_screen_is_drawn_whole_inside_the_window(int width, int height)
+    {
+        using var env = GameTestEngine.Create();
+        env.Host.Settings.screenWidth = width;
+        env.Host.Settings.screenHeight = height;
+        var load = InterfaceTemplates.BuildLoadScreen();
+        load.UpdateLoadingProgress(1f);
+        env.Run(1);
+
+        AssertDrawnInside(env.Host, load.transform, width, height, "load screen");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_canvas_is_the_largest_that_holds_the_reference_and_the_hud_hangs_from_the_top_corners(int width, int height)
+    {
+        using var fx = new InterfaceFixture(width, height);
+        fx.UI.ShowGameScreen();
+        fx.Step();
+        var canvas = fx.UI.CameraCanvas!;
+        var size = fx.UI.CanvasRect!.rect.size;
+        var reference = InterfaceTemplates.ReferenceResolution;
+
+        // At least the reference both ways and exactly it along one side: no larger scale would still hold it.
+        Assert.True(size.X >= reference.X - 0.01f && size.Y >= reference.Y - 0.01f, $"canvas {size} is smaller than {reference}");
+        Assert.True(MathF.Abs(size.X - reference.X) < 0.01f || MathF.Abs(size.Y - reference.Y) < 0.01f,
+            $"canvas {size} touches neither side of {reference}");
+
+        var scale = canvas.scaleFactor;
+        var bar = fx.UI.MoneyBar!.gameObject.rectTransform!.GetScreenRect();
+        var gear = fx.UI.GameScreen!.settingsButton!.gameObject.rectTransform!.GetScreenRect();
+        var margin = InterfaceTemplates.EdgeMargin * scale;
+        Assert.Equal(margin, bar.xMin, 2);
+        Assert.Equal(width - margin, gear.xMax, 2);
+        // Both rows centred the same way below the window's top edge.
+        Assert.Equal(height - InterfaceTemplates.TopRow * scale, bar.center.Y, 2);
+        Assert.Equal(height - InterfaceTemplates.TopRow * scale, gear.center.Y, 2);
+        Assert.True(bar.xMax < gear.xMin, $"the money bar {bar} runs into the gear {gear}");
+
+        fx.UI.Toast!.ShowMessage("Out of space");
+        fx.Step();
+        var toast = fx.UI.Toast.outOfSpaceText!.rectTransform.GetScreenRect();
+        Assert.True(toast.yMax < MathF.Min(bar.yMin, gear.yMin), $"the toast {toast} covers the top row");
+    }
+
+    [Fact]
+    public void A_phone_shaped_window_keeps_the_canvas_the_layouts_were_drawn_on()
+    {
+        using var fx = new InterfaceFixture(540, 960);
+        Assert.Equal(0.5f, fx.UI.CameraCanvas!.scaleFactor, 5);
+        Assert.Equal(new Vector2(1080f, 1920f), fx.UI.CanvasRect!.rect.size);
+    }
+
+    /// <summary>An info box with every section shown, each of several lines.</summary>
+    private static InfoBoxData FullInfoBox() => new()
+    {
+        Title = "Main Station",
+        Level = "3",
+        Description = "Every rider leaves the train here and pays the fare, and the line grows with every fare paid.",
+        Characteristics = "Passengers: 12\nInterval: 3 s\nFare: 5\nWagons: 2",
+        CycleBonus = "Cluster bonus +10%",
+    };
+
+    private static void CloseAll(GameUI ui)
+    {
+        foreach (var screen in new UIScreen[]
+            { ui.StartScreen!, ui.GameScreen!, ui.WinScreen!, ui.LoseScreen!, ui.StationScreen!, ui.SettingsScreen!, ui.InfoBoxPanel! })
+        {
+            screen.Close();
+        }
+    }
+
+    /// <summary>Every graphic drawn under <paramref name="root"/> lies inside the window (and there is some).</summary>
+    private static void AssertDrawnInside(EngineHost host, Transform root, int width, int height, string what)
+    {
+        const float slack = 0.5f;
+        var drawn = 0;
+        foreach (var item in host.Interface.BuildDrawList())
+        {
+            if (!item.Graphic.transform.IsChildOf(root))
+            {
+                continue;
+            }
+            drawn++;
+            var r = item.Rect;
+            Assert.True(r.xMin >= -slack && r.yMin >= -slack && r.xMax <= width + slack && r.yMax <= height + slack,
+                $"{what} at {width} × {height}: {item.Graphic.name} is drawn at {r}");
+        }
+        Assert.True(drawn > 0, $"{what} at {width} × {height} draws nothing");
+    }
+}
