@@ -14,12 +14,16 @@ internal static class BoardTestEngine
     public const float Frame = 1f / 60f;
 
     private static readonly Lazy<string> Content = new(FindContentRoot);
+    private static readonly Lazy<List<LevelData>> Authored = new(() => LevelContentLoader.LoadLevels(ContentRoot));
 
     public static EngineHost Create(int seed = 1) =>
         new(new EngineOptions { Seed = seed, RethrowExceptions = true, LogToConsole = false, DataDirectory = Path.GetTempPath() });
 
     /// <summary>The repository's authored content folder.</summary>
     public static string ContentRoot => Content.Value;
+
+    /// <summary>The authored levels, read once.</summary>
+    public static IReadOnlyList<LevelData> AuthoredLevels => Authored.Value;
 
     /// <summary>Collects the log lines of at least <paramref name="minimum"/> level.</summary>
     public static List<string> CaptureLog(EngineHost host, LogLevel minimum)

@@ -16,6 +16,8 @@ public sealed class TransportContent
 {
     public const string FileName = "transport.json";
 
+    private const string Label = $"Transport file '{FileName}'";
+
     /// <summary>What a boarding station spawns when the file gives nothing: one passenger of the first kind every
     /// 2 s.</summary>
     public static readonly SpawnerData DefaultSpawner = new() { Kind = UnitType.Default, Interval = 2f, Count = 1 };
@@ -37,37 +39,13 @@ public sealed class TransportContent
 
     /// <summary>Reads the file from the content folder (next to the executable by default); a missing or broken
     /// file is logged and gives <see cref="Fallback"/>.</summary>
-    public static TransportContent Load(string? contentRoot = null)
-    {
-        var path = Path.Combine(contentRoot ?? LevelContentLoader.DefaultContentRoot, FileName);
-        if (!File.Exists(path))
-        {
-            Log.Error($"Transport file '{FileName}': field '(file)': not found in the content folder.");
-            return Fallback;
-        }
-        if (!ContentNode.TryReadFile(path, $"Transport file '{FileName}'", out var bytes))
-        {
-            return Fallback;
-        }
-        return Parse(bytes) ?? Fallback;
-    }
+    public static TransportContent Load(string? contentRoot = null) =>
+        ContentNode.LoadFile(contentRoot ?? LevelContentLoader.DefaultContentRoot, FileName, Label, Read) ?? Fallback;
 
     /// <summary>Checks the file given as JSON text; null (logged) when it is broken.</summary>
     public static TransportContent? Parse(string json) => Parse(Encoding.UTF8.GetBytes(json));
 
-    public static TransportContent? Parse(byte[] json)
-    {
-        try
-        {
-            using var document = ContentNode.Parse(json);
-            return Read(new ContentNode(document.RootElement, string.Empty));
-        }
-        catch (ContentException ex)
-        {
-            Log.Error($"Transport file '{FileName}': field '{ex.Field}': {ex.Problem}");
-            return null;
-        }
-    }
+    public static TransportContent? Parse(byte[] json) => ContentNode.ParseFile(json, Label, Read);
 
     private static TransportContent Read(ContentNode root)
     {

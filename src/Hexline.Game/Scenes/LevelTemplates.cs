@@ -119,6 +119,7 @@ public static class LevelTemplates
                 outlines = outlines,
             });
         }
+        DecorationTemplates.AddDecorations(root.transform, data);
         return root;
     }
 

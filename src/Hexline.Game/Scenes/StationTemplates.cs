@@ -277,17 +277,4 @@ public static class StationTemplates
         go.SetActive(false);
         return go.transform;
     }
-
-    private static ShapeRenderer Shape(Transform parent, string name, ShapeKind kind, Vector3 size, Vector3 localPosition, Material material,
-        Quaternion? rotation = null, int sides = 12)
-    {
-        var go = Child(parent, name, localPosition);
-        go.transform.LocalRotation = rotation ?? Quaternion.Identity;
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.shape = kind;
-        shape.size = size;
-        shape.sides = sides;
-        shape.material = material;
-        return shape;
-    }
 }

@@ -15,4 +15,19 @@ internal static class TemplateParts
         go.transform.LocalPosition = localPosition;
         return go;
     }
+
+    /// <summary>A child drawing one solid shape of <paramref name="material"/>, placed and turned in its parent's
+    /// space.</summary>
+    public static ShapeRenderer Shape(Transform parent, string name, ShapeKind kind, Vector3 size, Vector3 localPosition,
+        Material material, Quaternion? rotation = null, int sides = 12)
+    {
+        var go = Child(parent, name, localPosition);
+        go.transform.LocalRotation = rotation ?? Quaternion.Identity;
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.shape = kind;
+        shape.size = size;
+        shape.sides = sides;
+        shape.material = material;
+        return shape;
+    }
 }
