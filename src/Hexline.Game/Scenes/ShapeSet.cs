@@ -67,14 +67,12 @@ internal readonly struct ShapeSet
     }
 
     /// <summary>A pitched roof: a three-sided prism whose ridge runs along x, <paramref name="length"/> long,
-    /// <paramref name="span"/> wide at its foot and <paramref name="height"/> high above <paramref name="baseCentre"/>;
-    /// turned by <paramref name="yaw"/> degrees about its base.</summary>
-    public ShapeRenderer Gable(Vector3 baseCentre, float length, float span, float height, Material material, float yaw = 0f)
+    /// <paramref name="span"/> wide at its foot and <paramref name="height"/> high above <paramref name="baseCentre"/>.</summary>
+    public ShapeRenderer Gable(Vector3 baseCentre, float length, float span, float height, Material material)
     {
         var radius = height * GableRadiusPerHeight;
-        var turn = yaw == 0f ? RidgeAlongX : Vectors.Euler(0f, yaw, 0f) * RidgeAlongX;
         // The prism's centre lies a third of the height above its flat side.
-        return Turned("Roof", ShapeKind.Cylinder, new Vector3(2f, length, 2f), baseCentre + new Vector3(0f, radius * 0.5f, 0f), turn, material, 3,
+        return Turned("Roof", ShapeKind.Cylinder, new Vector3(2f, length, 2f), baseCentre + new Vector3(0f, radius * 0.5f, 0f), RidgeAlongX, material, 3,
             new Vector3(radius, 1f, span / Sqrt3));
     }
 

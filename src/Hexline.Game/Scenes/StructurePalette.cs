@@ -8,29 +8,22 @@ namespace Hexline.Game.Scenes;
 /// dominant colour, a softened form of the colour its cluster walls and merge highlight use (residential red,
 /// factory yellow, office white, power plant blue), and shares the glass, stone and metal colours with the rest.
 /// </summary>
-/// <remarks>
-/// A part's colour is its material's base colour; no part carries a property block. The see-through look of a
-/// dragged building therefore comes from putting a translucent material in the renderers' slots, and the way back
-/// has to give each renderer its own material again (kept before the swap): one material put on every part would
-/// paint the whole model in that one colour.
-/// </remarks>
+/// <remarks>A part's colour is its material's base colour, never a property block (see the remarks of
+/// <see cref="StructureVisuals"/> for what that asks of a see-through swap). Nothing may change these materials
+/// once made: a change would reach every structure of every level at once.</remarks>
 internal static class StructurePalette
 {
     // Shared by every kind.
     public static readonly Material Pad = Make("Lot", 0xE6E2D8);
-    public static readonly Material PadEdge = Make("Lot kerb", 0xCFC6B2);
     public static readonly Material Glass = Make("Window", 0x9CD2EE, 0.15f);
-    public static readonly Material GlassDark = Make("Dark glass", 0x6FA9D8, 0.1f);
     public static readonly Material Door = Make("Door", 0x6B4A3A);
     public static readonly Material Concrete = Make("Concrete", 0xBCC0C6);
     public static readonly Material Steel = Make("Steel", 0x8D96A3);
     public static readonly Material Dark = Make("Opening", 0x3C4350);
-    public static readonly Material Cream = Make("Cream trim", 0xF6ECD8);
 
     // Residential: coral walls under terracotta roofs.
     public static readonly Material ResidentialWall = Make("Residential wall", 0xE8685B);
     public static readonly Material ResidentialRoof = Make("Residential roof", 0xB9443B);
-    public static readonly Material ResidentialTrim = Make("Residential trim", 0xF3B3A3);
 
     // Factory: warm yellow halls with ochre saw teeth.
     public static readonly Material FactoryWall = Make("Factory wall", 0xF6C94A);
@@ -58,7 +51,6 @@ internal static class StructurePalette
     public static readonly Material Tarp = Make("Tarp", 0x6E9F63);
     public static readonly Material Scrap = Make("Scrap", 0x75706B);
     public static readonly Material CraneOrange = Make("Crane", 0xF18A2B);
-    public static readonly Material FenceWhite = Make("Fence", 0xF7F3EC);
     public static readonly Material Marble = Make("Marble", 0xF3EFE6);
     public static readonly Material MarbleShade = Make("Marble step", 0xDCD5C7);
     public static readonly Material Landmark = Make("Landmark glass", 0x9A72D8, 0.1f);

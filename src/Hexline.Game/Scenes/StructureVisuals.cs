@@ -17,19 +17,23 @@ namespace Hexline.Game.Scenes;
 /// Each kind reads by its shape and one dominant colour: residential buildings are coral houses that become an
 /// apartment block, offices white towers of pale glass, power plants blue halls with striped chimneys and cooling
 /// towers, factories yellow halls under saw-tooth roofs. Models are turned a little about the vertical, so that
-/// the camera sees two of their faces. The colours come from the shared materials of <see cref="StructurePalette"/>
-/// (no part has a property block); its remarks say what a see-through swap has to keep.
+/// the camera sees two of their faces.
+/// <para>Every part takes its colour from its own slot's material, one shared instance per colour from
+/// <see cref="StructurePalette"/>; no part has a property block. A see-through look may therefore put one
+/// translucent material in every slot (<see cref="VisualObject.ChangeMaterial"/>), but the way back must give each
+/// renderer the materials it had before (keep them at the swap): one base material put in every slot would paint
+/// the whole model in one colour.</para>
 /// </remarks>
 public static class StructureVisuals
 {
     /// <summary>Degrees the models are turned about the vertical, so a box shows a side beside its front.</summary>
-    public const float Yaw = 24f;
+    private const float Yaw = 24f;
 
     /// <summary>Outer diameter of the paved lot a building stands on.</summary>
-    public const float LotAcross = 20f;
+    private const float LotAcross = 20f;
 
     /// <summary>Height of the lot's top above the tile: where the buildings' walls start.</summary>
-    public const float LotTop = 0.5f;
+    private const float LotTop = 0.5f;
 
     private const float Storey = 3f;
     private const float BandHeight = 1.5f;
@@ -45,27 +49,26 @@ public static class StructureVisuals
     {
         ArgumentNullException.ThrowIfNull(parent);
         var (visual, lot, model) = NewVisual(parent, $"{kind} {level}");
+        if (kind is not (BuildingType.Residential or BuildingType.Office or BuildingType.PowerPlant or BuildingType.Factory))
+        {
+            Log.Warning($"StructureVisuals: no look for building kind {kind}; its visual is empty.");
+            return Finish(visual);
+        }
+        Lot(lot);
         var step = Math.Clamp((int)level, 0, 4);
         switch (kind)
         {
             case BuildingType.Residential:
-                Lot(lot);
                 Residential(model, step);
                 break;
             case BuildingType.Office:
-                Lot(lot);
                 Office(model, lot, step);
                 break;
             case BuildingType.PowerPlant:
-                Lot(lot);
                 PowerPlant(model, step);
                 break;
-            case BuildingType.Factory:
-                Lot(lot);
-                Factory(model, step);
-                break;
             default:
-                Log.Warning($"StructureVisuals: no look for building kind {kind}; its visual is empty.");
+                Factory(model, step);
                 break;
         }
         return Finish(visual);
