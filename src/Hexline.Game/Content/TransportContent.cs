@@ -111,7 +111,7 @@ public sealed class TransportContent
             {
                 throw item.Fail("a boarding station needs a 'spawner'");
             }
-            content.InfoBoxes.Add(ReadInfoBox(item.Field("infoBox"), kind));
+            content.InfoBoxes.Add(ContentInfoBox.Read<InfoBoxStation, StationType>(item.Field("infoBox"), kind));
         }
         return content;
     }
@@ -132,41 +132,6 @@ public sealed class TransportContent
             Count = count,
         };
     }
-
-    private static InfoBoxStation ReadInfoBox(ContentNode node, StationType kind)
-    {
-        node.AllowOnly("icon", "title", "description", "clusterBonus", "characteristics");
-        var lines = new List<CharacteristicTemplate>();
-        if (node.TryField("characteristics", out var linesNode))
-        {
-            foreach (var item in linesNode.Items())
-            {
-                item.AllowOnly("key", "text");
-                var keyNode = item.Field("key");
-                var key = keyNode.String();
-                if (key.Length == 0)
-                {
-                    throw keyNode.Fail("must not be empty");
-                }
-                lines.Add(new CharacteristicTemplate { Key = key, TextTemplate = item.Field("text").String() });
-            }
-        }
-        var icon = node.TryField("icon", out var iconNode) ? iconNode.Enum<SpriteKind>("icon") : SpriteKind.Info;
-        return new InfoBoxStation
-        {
-            type = kind,
-            icon = UIPalette.Sprite(icon),
-            InfoBox = new InfoBoxComponent
-            {
-                TitleTemplate = node.Field("title").String(),
-                Description = Text(node, "description"),
-                ClusterBonus = Text(node, "clusterBonus"),
-                Characteristics = lines.ToArray(),
-            },
-        };
-    }
-
-    private static string Text(ContentNode node, string field) => node.TryField(field, out var text) ? text.String() : string.Empty;
 
     /// <summary>What a station's spawner makes: <see cref="Count"/> passengers of <see cref="Kind"/> every
     /// <see cref="Interval"/> seconds.</summary>

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Hexline.Engine;
+using Hexline.Game.Common;
+using Hexline.Game.Framework;
+using Hexline.Game.Interface;
+using Hexline.Game.Transport;
+
+namespace Hexline.Game.City.Buildings;
+
+/// <summary>An office: every interval it pays its income, shown as a "+" popup rising over it.</summary>
+public sealed class OfficeBuild : BuildingEntity
+{
+    public const string PopupPrefix = "+";
+
+    /// <summary>The coin of the text's sprite asset.</summary>
+    public const string PopupSuffix = "<sprite index=0>";
+
+    public const float PopupFloatSeconds = 1.5f;
+    public const float PopupRise = 80f;
+    public static readonly Vector2 PopupOffset = new(0f, 60f);
+    public static readonly Vector2 PopupSize = new(200f, 75f);
+
+    public IncomeSpawner? incomeSpawner;
+    public OfficeConfig? officeConfig;
+
+    /// <summary>Plays at every payment when set.</summary>
+    public ParticleSystem? spawnFx;
+
+    private Action<int>? pay;
+    private Action? playFx;
+
+    public override void Activate(LevelType levelType)
+    {
+        base.Activate(levelType);
+        officeConfig = GetConfigsType<OfficeConfig>();
+        if (officeConfig is null || incomeSpawner is null)
+        {
+            return;
+        }
+        AddModifier(ModifierType.Amount, LevelValue(officeConfig.LevelsIncome, nameof(OfficeConfig.LevelsIncome)), 1);
+        AddModifier(ModifierType.Frequency, officeConfig.spawnInterval, -1);
+        pay ??= Payment;
+        incomeSpawner.EventManager.OnInitUnit.AddEvent(pay);
+        playFx ??= PlayFx;
+        incomeSpawner.OnAction.UpdateEvent(playFx);
+        // The refresh that follows sets the same; until then the spawner must not run on an interval of zero.
+        ApplySpawner();
+        incomeSpawner.ActiveRoutine();
+    }
+
+    public override void Deactivate()
+    {
+        if (incomeSpawner is not null)
+        {
+            incomeSpawner.DeactiveRoutine();
+            incomeSpawner.OnAction.RemoveEvents();
+        }
+        base.Deactivate();
+    }
+
+    /// <summary>The income of the new level shows at once and is paid from the next refresh.</summary>
+    public override void Upgrade()
+    {
+        base.Upgrade();
+        if (officeConfig is not null)
+        {
+            Modifier(ModifierType.Amount)?.UpdateBaseValue(LevelValue(officeConfig.LevelsIncome, nameof(OfficeConfig.LevelsIncome)));
+        }
+    }
+
+    public override void UpdateO()
+    {
+        base.UpdateO();
+        ApplySpawner();
+    }
+
+    public override void Stop()
+    {
+        base.Stop();
+        incomeSpawner?.DeactiveRoutine();
+    }
+
+    /// <summary>One payment: the popup over the office, then the money and the earned-money quest.</summary>
+    public void Payment(int amount)
+    {
+        if (GameUI.Instance?.WorldPopupPanel?.GetUIWorldPopup(PopupType.Floating) is { } popup)
+        {
+            popup.SetTarget(transform);
+            popup.SetOffsetPosition(PopupOffset);
+            popup.SetSize(PopupSize.X, PopupSize.Y);
+            popup.SetDurationFloating(PopupFloatSeconds);
+            popup.SetOffsetYfloating(PopupRise);
+            popup.Initialize();
+            // The texts are kept per amount, so a payment allocates only the first time its amount shows.
+            popup.SetText(CountTextCache.For(PopupPrefix, PopupSuffix).Get(amount), string.Empty, string.Empty);
+        }
+        CheckpointBridge.ModifyMoneyQuest(amount);
+    }
+
+    /// <summary>"time": seconds between payments; "income": one payment before it is cut to whole money.</summary>
+    public override InfoBoxValues GetCurrentValues() => InfoValues(new Dictionary<string, string>
+    {
+        [TimeKey] = Number(HeldInterval(Modifier(ModifierType.Frequency))),
+        [IncomeKey] = Number(Modifier(ModifierType.Amount)?.GetFinalValue() ?? 0f),
+    });
+
+    private void PlayFx() => spawnFx?.Play(true);
+
+    private void ApplySpawner() =>
+        incomeSpawner?.UpdateComponent((int)(Modifier(ModifierType.Amount)?.GetFinalValue() ?? 0f), HeldInterval(Modifier(ModifierType.Frequency)));
+}
