@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.City.Buildings;
@@ -79,7 +80,8 @@ public sealed class GameUI : Component
         {
             return;
         }
-        Log.Debug($"Stats popup over {building.name}: {modifier} for a cluster of {clusterCount}.");
+        Log.Debug(string.Create(CultureInfo.InvariantCulture,
+            $"Stats popup over the building at {building.TileObject?.index}: {modifier} for a cluster of {clusterCount}."));
     }
 
     /// <summary>A world point as a canvas position relative to the canvas centre.</summary>

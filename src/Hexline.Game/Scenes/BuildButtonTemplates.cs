@@ -36,9 +36,12 @@ public static class BuildButtonTemplates
             rt.AnchoredPosition = new Vector2(iconShift, 38f);
             rt.SizeDelta = new Vector2(ButtonSize.X - 2f * iconShift - 24f, 70f);
         }
-        Icon(container, "Coin", SpriteKind.Coin, Center, new Vector2(iconShift - 62f, -40f), 56f);
-        var price = Label(container, "Price", "30", PriceSize, Color.White, Center, new Vector2(iconShift + 38f, -40f),
-            new Vector2(200f, 76f), TextAlignment.Left, bold: true);
+        // The coin, then the price reading on from its right edge.
+        const float coinSize = 60f;
+        var coinX = iconShift - 70f;
+        Icon(container, "Coin", SpriteKind.Coin, Center, new Vector2(coinX, -40f), coinSize);
+        var price = Label(container, "Price", "30", PriceSize, Color.White, Center, new Vector2(coinX + coinSize * 0.5f + 12f + 110f, -40f),
+            new Vector2(220f, 76f), TextAlignment.Left, bold: true);
 
         var panel = screenRect.gameObject.AddComponent<UIUpgradePanel>();
         panel.button = button;

@@ -25,6 +25,9 @@ public abstract class BuildingEntity : AObjectEntity<BuildingType, BuildingData>
     /// <summary>Where the level number hangs, in canvas units from the building.</summary>
     public static readonly Vector2 LevelPopupOffset = new(0f, -35f);
 
+    /// <summary>The level number's badge, as small as the stations' passenger count.</summary>
+    public static readonly Vector2 LevelPopupSize = new(70f, 70f);
+
     private static readonly string[] LevelTexts = ["1", "2", "3", "4", "5"];
 
     /// <summary>The building's modifiable values, in the order its kind adds them; empty until activation.</summary>
@@ -51,6 +54,7 @@ public abstract class BuildingEntity : AObjectEntity<BuildingType, BuildingData>
         base.Activate(levelType);
         InitPopupLevel();
         uiWorldPopupLevel?.SetOffsetPosition(LevelPopupOffset);
+        uiWorldPopupLevel?.SetSize(LevelPopupSize.X, LevelPopupSize.Y);
         SetText();
     }
 
