@@ -18,6 +18,8 @@ public sealed class BuildingContent
 {
     public const string FileName = "buildings.json";
 
+    private const string Label = "Building file '" + FileName + "'";
+
     /// <summary>Every per-level list holds one entry per level.</summary>
     public const int LevelCount = (int)LevelType.Level_5 + 1;
 
@@ -33,37 +35,12 @@ public sealed class BuildingContent
 
     /// <summary>Reads the file from the content folder (next to the executable by default); a missing or broken
     /// file is logged and gives <see cref="Fallback"/>.</summary>
-    public static BuildingContent Load(string? contentRoot = null)
-    {
-        var path = Path.Combine(contentRoot ?? LevelContentLoader.DefaultContentRoot, FileName);
-        if (!File.Exists(path))
-        {
-            Log.Error($"Building file '{FileName}': field '(file)': not found in the content folder.");
-            return Fallback;
-        }
-        if (!ContentNode.TryReadFile(path, $"Building file '{FileName}'", out var bytes))
-        {
-            return Fallback;
-        }
-        return Parse(bytes) ?? Fallback;
-    }
+    public static BuildingContent Load(string? contentRoot = null) => ContentFile.Load(contentRoot, FileName, Label, Read) ?? Fallback;
 
     /// <summary>Checks the file given as JSON text; null (logged) when it is broken.</summary>
     public static BuildingContent? Parse(string json) => Parse(Encoding.UTF8.GetBytes(json));
 
-    public static BuildingContent? Parse(byte[] json)
-    {
-        try
-        {
-            using var document = ContentNode.Parse(json);
-            return Read(new ContentNode(document.RootElement, string.Empty));
-        }
-        catch (ContentException ex)
-        {
-            Log.Error($"Building file '{FileName}': field '{ex.Field}': {ex.Problem}");
-            return null;
-        }
-    }
+    public static BuildingContent? Parse(byte[] json) => ContentFile.Parse(json, Label, Read);
 
     private static BuildingContent Read(ContentNode root)
     {

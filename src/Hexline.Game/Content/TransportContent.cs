@@ -1,7 +1,5 @@
 using System.Text;
-using Hexline.Engine;
 using Hexline.Game.Framework;
-using Hexline.Game.Interface;
 using Hexline.Game.Transport;
 
 namespace Hexline.Game.Content;
@@ -15,6 +13,8 @@ namespace Hexline.Game.Content;
 public sealed class TransportContent
 {
     public const string FileName = "transport.json";
+
+    private const string Label = "Transport file '" + FileName + "'";
 
     /// <summary>What a boarding station spawns when the file gives nothing: one passenger of the first kind every
     /// 2 s.</summary>
@@ -37,37 +37,12 @@ public sealed class TransportContent
 
     /// <summary>Reads the file from the content folder (next to the executable by default); a missing or broken
     /// file is logged and gives <see cref="Fallback"/>.</summary>
-    public static TransportContent Load(string? contentRoot = null)
-    {
-        var path = Path.Combine(contentRoot ?? LevelContentLoader.DefaultContentRoot, FileName);
-        if (!File.Exists(path))
-        {
-            Log.Error($"Transport file '{FileName}': field '(file)': not found in the content folder.");
-            return Fallback;
-        }
-        if (!ContentNode.TryReadFile(path, $"Transport file '{FileName}'", out var bytes))
-        {
-            return Fallback;
-        }
-        return Parse(bytes) ?? Fallback;
-    }
+    public static TransportContent Load(string? contentRoot = null) => ContentFile.Load(contentRoot, FileName, Label, Read) ?? Fallback;
 
     /// <summary>Checks the file given as JSON text; null (logged) when it is broken.</summary>
     public static TransportContent? Parse(string json) => Parse(Encoding.UTF8.GetBytes(json));
 
-    public static TransportContent? Parse(byte[] json)
-    {
-        try
-        {
-            using var document = ContentNode.Parse(json);
-            return Read(new ContentNode(document.RootElement, string.Empty));
-        }
-        catch (ContentException ex)
-        {
-            Log.Error($"Transport file '{FileName}': field '{ex.Field}': {ex.Problem}");
-            return null;
-        }
-    }
+    public static TransportContent? Parse(byte[] json) => ContentFile.Parse(json, Label, Read);
 
     private static TransportContent Read(ContentNode root)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hexline.Engine;
+using Hexline.Game.Common;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
 using Hexline.Game.Interface;
@@ -192,6 +193,21 @@ public abstract class BuildingEntity : AObjectEntity<BuildingType, BuildingData>
         Log.Error(string.Create(CultureInfo.InvariantCulture,
             $"{GetType().Name}: '{what}' has {values.Count} entries, none for {LevelType}."));
         return values.Count > 0 ? values[^1] : default;
+    }
+
+    /// <summary>Stops a spawner's routine and takes its tick listeners away; with <paramref name="forget"/> its effect
+    /// listeners too, for a building that is removed.</summary>
+    protected static void StopSpawner<T>(IntervalObject<T>? spawner, bool forget)
+    {
+        if (spawner is null)
+        {
+            return;
+        }
+        spawner.DeactiveRoutine();
+        if (forget)
+        {
+            spawner.OnAction.RemoveEvents();
+        }
     }
 
     /// <summary>The level this building stands in.</summary>

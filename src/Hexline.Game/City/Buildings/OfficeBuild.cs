@@ -10,15 +10,8 @@ namespace Hexline.Game.City.Buildings;
 /// <summary>An office: every interval it pays its income, shown as a "+" popup rising over it.</summary>
 public sealed class OfficeBuild : BuildingEntity
 {
-    public const string PopupPrefix = "+";
-
-    /// <summary>The coin of the text's sprite asset.</summary>
-    public const string PopupSuffix = "<sprite index=0>";
-
-    public const float PopupFloatSeconds = 1.5f;
-    public const float PopupRise = 80f;
+    /// <summary>Where the payment popup starts, in canvas units above the office.</summary>
     public static readonly Vector2 PopupOffset = new(0f, 60f);
-    public static readonly Vector2 PopupSize = new(200f, 75f);
 
     public IncomeSpawner? incomeSpawner;
     public OfficeConfig? officeConfig;
@@ -50,11 +43,7 @@ public sealed class OfficeBuild : BuildingEntity
 
     public override void Deactivate()
     {
-        if (incomeSpawner is not null)
-        {
-            incomeSpawner.DeactiveRoutine();
-            incomeSpawner.OnAction.RemoveEvents();
-        }
+        StopSpawner(incomeSpawner, forget: true);
         base.Deactivate();
     }
 
@@ -77,22 +66,23 @@ public sealed class OfficeBuild : BuildingEntity
     public override void Stop()
     {
         base.Stop();
-        incomeSpawner?.DeactiveRoutine();
+        StopSpawner(incomeSpawner, forget: false);
     }
 
-    /// <summary>One payment: the popup over the office, then the money and the earned-money quest.</summary>
+    /// <summary>One payment: the popup over the office, as the fares' popup looks, then the money and the
+    /// earned-money quest.</summary>
     public void Payment(int amount)
     {
         if (GameUI.Instance?.WorldPopupPanel?.GetUIWorldPopup(PopupType.Floating) is { } popup)
         {
             popup.SetTarget(transform);
             popup.SetOffsetPosition(PopupOffset);
-            popup.SetSize(PopupSize.X, PopupSize.Y);
-            popup.SetDurationFloating(PopupFloatSeconds);
-            popup.SetOffsetYfloating(PopupRise);
+            popup.SetSize(UnitMoneySpawner.PopupSize.X, UnitMoneySpawner.PopupSize.Y);
+            popup.SetDurationFloating(UnitMoneySpawner.FloatSeconds);
+            popup.SetOffsetYfloating(UnitMoneySpawner.RiseHeight);
             popup.Initialize();
             // The texts are kept per amount, so a payment allocates only the first time its amount shows.
-            popup.SetText(CountTextCache.For(PopupPrefix, PopupSuffix).Get(amount), string.Empty, string.Empty);
+            popup.SetText(CountTextCache.For(UnitMoneySpawner.Prefix, UnitMoneySpawner.Suffix).Get(amount), string.Empty, string.Empty);
         }
         CheckpointBridge.ModifyMoneyQuest(amount);
     }

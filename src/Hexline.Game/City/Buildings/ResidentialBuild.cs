@@ -47,11 +47,7 @@ public sealed class ResidentialBuild : BuildingEntity
 
     public override void Deactivate()
     {
-        if (unitSpawner is not null)
-        {
-            unitSpawner.DeactiveRoutine();
-            unitSpawner.OnAction.RemoveEvents();
-        }
+        StopSpawner(unitSpawner, forget: true);
         base.Deactivate();
     }
 
@@ -71,7 +67,7 @@ public sealed class ResidentialBuild : BuildingEntity
     public override void Stop()
     {
         base.Stop();
-        unitSpawner?.DeactiveRoutine();
+        StopSpawner(unitSpawner, forget: false);
     }
 
     /// <summary>Passengers per spawn: the level's number.</summary>
