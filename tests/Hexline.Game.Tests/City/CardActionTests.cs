@@ -114,7 +114,7 @@ public sealed class CardActionTests : IDisposable
     }
 
     [Fact]
-    public void The_swap_card_exchanges_two_picked_buildings_and_ignores_a_third_press_while_they_teleport()
+    public void The_swap_card_exchanges_two_picked_buildings_landing_on_their_tiles_and_ignores_a_third_press_while_they_teleport()
     {
         var a = city.Build(BuildingType.Office, 0, 0, LevelType.Level_2);
         var b = city.Build(BuildingType.Residential, 1, 0);
@@ -136,6 +136,8 @@ public sealed class CardActionTests : IDisposable
         Assert.Same(c, city.Tile(-1, 0).StructureObject);
         Assert.Equal(1, finished);
         Assert.Contains("SWAP", city.Env.Messages(LogLevel.Info));
+        Assert.Equal(System.Numerics.Vector3.Zero, a.CurrentBuilding!.transform.LocalPosition);
+        Assert.Equal(System.Numerics.Vector3.Zero, b.CurrentBuilding!.transform.LocalPosition);
         Assert.Equal((BuildingType.Office, LevelType.Level_2, new CubeIndex(1, 0)), city.BoardState()[0]);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.Framework;
@@ -121,9 +122,18 @@ public sealed class BuildingObject : StructureObject, ITileBuilding
     public float DisappearanceTeleportBuilding() =>
         currentBuilding is not null && objectAnimation is not null ? objectAnimation.AnimateDisappearanceTeleport() : 0f;
 
-    /// <summary>The teleport-in animation; its seconds, 0 without an entity or an animation.</summary>
-    public float AppearanceTeleportBuilding() =>
-        currentBuilding is not null && objectAnimation is not null ? objectAnimation.AnimateAppearanceTeleport() : 0f;
+    /// <summary>The teleport-in animation; its seconds, 0 without an entity or an animation. The entity first comes
+    /// back to rest on the building's origin: a card's pick lifted it by the selection's height, and the hop of the
+    /// teleport-in lands where it starts, so a swapped building would otherwise float above its new tile.</summary>
+    public float AppearanceTeleportBuilding()
+    {
+        if (currentBuilding is null || objectAnimation is null)
+        {
+            return 0f;
+        }
+        currentBuilding.transform.LocalPosition = Vector3.Zero;
+        return objectAnimation.AnimateAppearanceTeleport();
+    }
 
     /// <summary>Opens the info box of the current entity at the building.</summary>
     public override void ShowObjectInfo()
