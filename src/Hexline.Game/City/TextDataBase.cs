@@ -154,12 +154,12 @@ public sealed class TextDataBase
     /// <summary>Reads the database from the content folder (next to the executable by default); a missing or broken
     /// file is logged and gives none.</summary>
     public static TextDataBase? Load(string? contentRoot = null) =>
-        ContentNode.LoadFile(contentRoot ?? LevelContentLoader.DefaultContentRoot, FileName, Label, Read);
+        ContentFile.Load(contentRoot, FileName, Label, Read);
 
     /// <summary>Checks the database given as JSON text; none (logged) when it is broken.</summary>
     public static TextDataBase? Parse(string json) => Parse(Encoding.UTF8.GetBytes(json));
 
-    public static TextDataBase? Parse(byte[] json) => ContentNode.ParseFile(json, Label, Read);
+    public static TextDataBase? Parse(byte[] json) => ContentFile.Parse(json, Label, Read);
 
     private static TextDataBase Read(ContentNode root)
     {

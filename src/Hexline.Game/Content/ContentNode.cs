@@ -60,38 +60,6 @@ internal readonly struct ContentNode
         }
     }
 
-    /// <summary>Reads <paramref name="fileName"/> from the content folder with <paramref name="read"/>; a missing,
-    /// unreadable or broken file is logged as one line "<paramref name="label"/>: field '...': problem" and gives
-    /// none.</summary>
-    public static T? LoadFile<T>(string contentRoot, string fileName, string label, Func<ContentNode, T> read)
-        where T : class
-    {
-        var path = System.IO.Path.Combine(contentRoot, fileName);
-        if (!File.Exists(path))
-        {
-            Log.Error($"{label}: field '(file)': not found in the content folder.");
-            return null;
-        }
-        return TryReadFile(path, label, out var bytes) ? ParseFile(bytes, label, read) : null;
-    }
-
-    /// <summary>Checks a whole file with <paramref name="read"/>; a problem is logged as one line naming the field,
-    /// and gives none.</summary>
-    public static T? ParseFile<T>(byte[] json, string label, Func<ContentNode, T> read)
-        where T : class
-    {
-        try
-        {
-            using var document = Parse(json);
-            return read(new ContentNode(document.RootElement, string.Empty));
-        }
-        catch (ContentException ex)
-        {
-            Log.Error($"{label}: field '{ex.Field}': {ex.Problem}");
-            return null;
-        }
-    }
-
     public ContentNode Field(string name)
     {
         if (!TryField(name, out var node))

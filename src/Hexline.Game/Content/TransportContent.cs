@@ -1,7 +1,5 @@
 using System.Text;
-using Hexline.Engine;
 using Hexline.Game.Framework;
-using Hexline.Game.Interface;
 using Hexline.Game.Transport;
 
 namespace Hexline.Game.Content;
@@ -16,7 +14,7 @@ public sealed class TransportContent
 {
     public const string FileName = "transport.json";
 
-    private const string Label = $"Transport file '{FileName}'";
+    private const string Label = "Transport file '" + FileName + "'";
 
     /// <summary>What a boarding station spawns when the file gives nothing: one passenger of the first kind every
     /// 2 s.</summary>
@@ -39,13 +37,12 @@ public sealed class TransportContent
 
     /// <summary>Reads the file from the content folder (next to the executable by default); a missing or broken
     /// file is logged and gives <see cref="Fallback"/>.</summary>
-    public static TransportContent Load(string? contentRoot = null) =>
-        ContentNode.LoadFile(contentRoot ?? LevelContentLoader.DefaultContentRoot, FileName, Label, Read) ?? Fallback;
+    public static TransportContent Load(string? contentRoot = null) => ContentFile.Load(contentRoot, FileName, Label, Read) ?? Fallback;
 
     /// <summary>Checks the file given as JSON text; null (logged) when it is broken.</summary>
     public static TransportContent? Parse(string json) => Parse(Encoding.UTF8.GetBytes(json));
 
-    public static TransportContent? Parse(byte[] json) => ContentNode.ParseFile(json, Label, Read);
+    public static TransportContent? Parse(byte[] json) => ContentFile.Parse(json, Label, Read);
 
     private static TransportContent Read(ContentNode root)
     {
@@ -89,7 +86,7 @@ public sealed class TransportContent
             {
                 throw item.Fail("a boarding station needs a 'spawner'");
             }
-            content.InfoBoxes.Add(ReadInfoBox(item.Field("infoBox"), kind));
+            content.InfoBoxes.Add(ContentInfoBox.Read<InfoBoxStation, StationType>(item.Field("infoBox"), kind));
         }
         return content;
     }
@@ -110,41 +107,6 @@ public sealed class TransportContent
             Count = count,
         };
     }
-
-    private static InfoBoxStation ReadInfoBox(ContentNode node, StationType kind)
-    {
-        node.AllowOnly("icon", "title", "description", "clusterBonus", "characteristics");
-        var lines = new List<CharacteristicTemplate>();
-        if (node.TryField("characteristics", out var linesNode))
-        {
-            foreach (var item in linesNode.Items())
-            {
-                item.AllowOnly("key", "text");
-                var keyNode = item.Field("key");
-                var key = keyNode.String();
-                if (key.Length == 0)
-                {
-                    throw keyNode.Fail("must not be empty");
-                }
-                lines.Add(new CharacteristicTemplate { Key = key, TextTemplate = item.Field("text").String() });
-            }
-        }
-        var icon = node.TryField("icon", out var iconNode) ? iconNode.Enum<SpriteKind>("icon") : SpriteKind.Info;
-        return new InfoBoxStation
-        {
-            type = kind,
-            icon = UIPalette.Sprite(icon),
-            InfoBox = new InfoBoxComponent
-            {
-                TitleTemplate = node.Field("title").String(),
-                Description = Text(node, "description"),
-                ClusterBonus = Text(node, "clusterBonus"),
-                Characteristics = lines.ToArray(),
-            },
-        };
-    }
-
-    private static string Text(ContentNode node, string field) => node.TryField(field, out var text) ? text.String() : string.Empty;
 
     /// <summary>What a station's spawner makes: <see cref="Count"/> passengers of <see cref="Kind"/> every
     /// <see cref="Interval"/> seconds.</summary>

@@ -1,4 +1,6 @@
 using Hexline.Engine;
+using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Upgrades;
 using Hexline.Game.Content;
 using Hexline.Game.Transport;
 
@@ -29,6 +31,12 @@ public sealed class GameData : Component
 
     /// <summary>The stations' info boxes and station object.</summary>
     public StationData StationData = new();
+
+    /// <summary>The building kinds' configuration, info boxes and see-through look.</summary>
+    public BuildingData BuildingData = new();
+
+    /// <summary>Every upgrade card; a saved card id names one of these.</summary>
+    public List<UpgradeItem> UpgradeItems = new();
 
     /// <summary>Not saved; nothing in the game reads it.</summary>
     public int Score { get; set; }

@@ -1,3 +1,4 @@
+using Hexline.Game.City.Upgrades;
 using Hexline.Game.Common;
 
 namespace Hexline.Game.Framework;
@@ -6,6 +7,9 @@ namespace Hexline.Game.Framework;
 public interface ISetting
 {
     void SetState(SctructureTypeState type, StructureActionParameters? parameters);
+
+    /// <summary>A chosen upgrade card of this manager's family.</summary>
+    void SetActionUpgrade(UpgradeItem item);
 
     EventManager OnFinishState { get; set; }
 

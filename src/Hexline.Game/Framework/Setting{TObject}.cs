@@ -1,4 +1,5 @@
 using Hexline.Game.Board;
+using Hexline.Game.City.Upgrades;
 using Hexline.Game.Common;
 using Hexline.Game.Core;
 
@@ -55,6 +56,11 @@ public abstract class Setting<TObject> : Setting, ISetting where TObject : Struc
         currentState.OnStateUpdate += UpdateState;
         currentState.OnStateFinished += FinishState;
         currentState.EnterState();
+    }
+
+    /// <summary>A chosen upgrade card; nothing in the base.</summary>
+    public virtual void SetActionUpgrade(UpgradeItem item)
+    {
     }
 
     /// <summary>A state reported progress: the selection is cleared and listeners are told.</summary>

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Hexline.Engine;
+using Hexline.Game.City.Buildings;
 using Hexline.Game.Levels;
 
 namespace Hexline.Game.Interface;
@@ -22,6 +24,9 @@ public sealed class GameUI : Component
     public UISettingsScreen? SettingsScreen;
     public UIStationScreen? StationScreen;
     public UIResourceBar? MoneyBar;
+
+    /// <summary>The build button.</summary>
+    public UIUpgradeScreen? BuildingUpgradeScreen;
     public UIWorldPopupPanel? WorldPopupPanel;
 
     /// <summary>The info box of a tapped building, station or unique structure.</summary>
@@ -57,13 +62,27 @@ public sealed class GameUI : Component
         LoseScreen?.OnRestart = flow.RestartLevel;
     }
 
-    public void ShowStartScreen() => ShowLevelScreens(start: true, game: false, win: false, lose: false);
+    /// <summary>The start screen; the build button stays as it is.</summary>
+    public void ShowStartScreen() => ShowLevelScreens(start: true, game: false, win: false, lose: false, build: null);
 
-    public void ShowGameScreen() => ShowLevelScreens(start: false, game: true, win: false, lose: false);
+    public void ShowGameScreen() => ShowLevelScreens(start: false, game: true, win: false, lose: false, build: true);
 
-    public void ShowWinScreen() => ShowLevelScreens(start: false, game: false, win: true, lose: false);
+    public void ShowWinScreen() => ShowLevelScreens(start: false, game: false, win: true, lose: false, build: false);
 
-    public void ShowLoseScreen() => ShowLevelScreens(start: false, game: false, win: false, lose: true);
+    public void ShowLoseScreen() => ShowLevelScreens(start: false, game: false, win: false, lose: true, build: false);
+
+    /// <summary>The stats popup that rises over a building when a cluster bonus or a merge changes its values.
+    /// Nothing is shown for cluster counts of 4, 6 and 8. The popup itself comes with the HUD's stats popup; until
+    /// then the request is only logged.</summary>
+    public void ShowUIStatsPopup(BuildingObject building, float modifier, int clusterCount)
+    {
+        if (clusterCount is 4 or 6 or 8)
+        {
+            return;
+        }
+        Log.Debug(string.Create(CultureInfo.InvariantCulture,
+            $"Stats popup over the building at {building.TileObject?.index}: {modifier} for a cluster of {clusterCount}."));
+    }
 
     /// <summary>A world point as a canvas position relative to the canvas centre.</summary>
     public Vector2 WorldToScreen(Vector3 world) => WorldToCanvas(cam, canvasRect, world);
@@ -88,12 +107,16 @@ public sealed class GameUI : Component
     public static Camera? FindWorldCamera() => GameObject.FindFirstObjectByType<GameCamera>()?.Main ?? Camera.main;
 
     /// <summary>Every state change also drops an open info box at once; board input is the caller's to set.</summary>
-    private void ShowLevelScreens(bool start, bool game, bool win, bool lose)
+    private void ShowLevelScreens(bool start, bool game, bool win, bool lose, bool? build)
     {
         Show(StartScreen, start);
         Show(GameScreen, game);
         Show(WinScreen, win);
         Show(LoseScreen, lose);
+        if (build is { } open)
+        {
+            Show(BuildingUpgradeScreen, open);
+        }
         Show(InfoBoxPanel, false);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
+using Hexline.Game.City.Buildings;
 using Hexline.Game.Content;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
@@ -21,6 +22,7 @@ public sealed class Level : Component
     public RailSetting? railSetting;
     public StationSetting? stationSetting;
     public TrainSetting? trainSetting;
+    public BuildingSetting? buildingSetting;
 
     /// <summary>The authored content this level was built from: stations, start structures and the train's start
     /// for the managers that read them.</summary>
@@ -51,8 +53,9 @@ public sealed class Level : Component
     /// <summary>
     /// Initialises the managers in their fixed order: the rail first (the board lays it along its ring), then the
     /// level listens to the rail's completion of an extension; the board; the stations, which stand on the rail;
-    /// the train, which starts among them; the touch actions; the camera fit to every tile. Uniques, buildings,
-    /// upgrades and checkpoints take their places after the train as they arrive.
+    /// the train, which starts among them; the buildings, whose factories and power plants act on the train; the
+    /// touch actions; the camera fit to every tile. Uniques (before the buildings), upgrades and checkpoints (after
+    /// them) take their places as they arrive.
     /// </summary>
     public void Initialize()
     {
@@ -61,6 +64,7 @@ public sealed class Level : Component
         mapSetting?.InitializeSetting();
         stationSetting?.InitializeSetting();
         trainSetting?.InitializeSetting();
+        buildingSetting?.InitializeSetting();
         RegisterActions();
         ActivateGroupCamera(true);
     }
@@ -88,11 +92,12 @@ public sealed class Level : Component
         }
     }
 
-    /// <summary>Stops the level's managers at a win: the trains, then the stations (buildings follow as they arrive).</summary>
+    /// <summary>Stops the level's managers at a win: the trains, the stations, then the buildings.</summary>
     public void StopSettings()
     {
         trainSetting?.DeactiveTrains();
         stationSetting?.StopSetting();
+        buildingSetting?.StopSetting();
     }
 
     /// <summary>The board-expansion reward: the next station is unlocked, then the board opens the next expansion and
@@ -103,22 +108,29 @@ public sealed class Level : Component
         mapSetting?.UpdateNewTiles();
     }
 
-    /// <summary>The rail extension has switched onto the new ring: the unlocked station takes its place and every
-    /// station snaps onto the changed rail (buildings refresh here as they arrive).</summary>
+    /// <summary>The rail extension has switched onto the new ring: the unlocked station takes its place, every
+    /// station snaps onto the changed rail and the buildings refresh (the new station takes the passenger kind).</summary>
     public void OnCompleteBuildRails()
     {
         stationSetting?.ActiveNewStation();
         stationSetting?.UpdateStationPosition();
+        buildingSetting?.UpdateBuldings(null);
     }
 
     /// <summary>
-    /// Rebuilds the factory table: StationObject → stations (over StationObject). Rows to come, as their managers
-    /// arrive: Tile → buildings, then uniques (both over Tile); BuildingObject → buildings; UniqueObject → uniques
-    /// (both over Tile). Further rows are added with <see cref="RegisterAction{T, TManager}"/>.
+    /// Rebuilds the factory table: Tile → buildings (over Tile); BuildingObject → buildings (over Tile: a building
+    /// is touched through its tile); StationObject → stations (over StationObject). Rows to come with the unique
+    /// structures: uniques after buildings under Tile, and UniqueObject → uniques (over Tile). Further rows are added
+    /// with <see cref="RegisterAction{T, TManager}"/>.
     /// </summary>
     public void RegisterActions()
     {
         actionFactories.Clear();
+        if (buildingSetting is not null)
+        {
+            RegisterAction<Tile, BuildingSetting>(typeof(Tile), buildingSetting);
+            RegisterAction<Tile, BuildingSetting>(typeof(BuildingObject), buildingSetting);
+        }
         if (stationSetting is not null)
         {
             RegisterAction<StationObject, StationSetting>(typeof(StationObject), stationSetting);

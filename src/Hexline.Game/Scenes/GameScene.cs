@@ -14,7 +14,8 @@ public static class GameScene
     public static void Build(string? contentRoot)
     {
         var data = new GameObject("Game Data").AddComponent<GameData>();
-        data.levelsData = LevelTemplates.LoadLevelsData(contentRoot);
+        var building = BuildingTemplates.LoadBuildings(data, contentRoot);
+        data.levelsData = LevelTemplates.LoadLevelsData(contentRoot, building);
         StationTemplates.LoadTransport(data, contentRoot);
 
         var core = new GameObject("Game Core").AddComponent<GameCore>();

@@ -64,6 +64,7 @@ public static class InterfaceTemplates
         ui.StationScreen?.Close();
         ui.SettingsScreen?.Close();
         ui.InfoBoxPanel?.Close();
+        ui.BuildingUpgradeScreen?.Close();
         return ui;
     }
 
@@ -84,6 +85,7 @@ public static class InterfaceTemplates
         ui.WorldPopupPanel = BuildWorldPopupPanel(root);
         var game = Screen<UIGameScreen>(root, "Game Screen");
         ui.GameScreen = game;
+        ui.BuildingUpgradeScreen = BuildButtonTemplates.Build(root);
         var start = Screen<UIStartScreen>(root, "Start Screen");
         ui.StartScreen = start;
         ui.WinScreen = BuildWinScreen(root);
@@ -92,6 +94,7 @@ public static class InterfaceTemplates
         ui.SettingsScreen = BuildSettingsScreen(root);
         ui.InfoBoxPanel = BuildInfoBoxPanel(root);
         ui.Toast = BuildToast(root);
+        ui.BuildingUpgradeScreen.textPopup = ui.Toast;
 
         ui.MoneyBar = BuildGameScreen(game, ui.SettingsScreen);
         BuildStartScreen(start, ui.SettingsScreen);

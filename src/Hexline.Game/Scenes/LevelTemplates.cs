@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
+using Hexline.Game.City.Buildings;
 using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Framework;
@@ -17,7 +18,8 @@ namespace Hexline.Game.Scenes;
 /// foam, outline pieces and, as its last child, the coloured hexagonal prism that the opening flip moves; and beside
 /// it what lies on its top face and must not turn with the flip: edge walls, corner caps, highlight rim, rail bed and
 /// the rock of an obstacle. The transport's managers sit on children of the root: passengers, rail (which the board
-/// lays along its ring and extends after an expansion), stations (which read the level's markers) and the train.
+/// lays along its ring and extends after an expansion), stations (which read the level's markers) and the train;
+/// then the buildings' manager with its bonus registry, and the level's start buildings on their tiles.
 /// </summary>
 public static class LevelTemplates
 {
@@ -42,20 +44,22 @@ public static class LevelTemplates
     private static readonly Color RailBedColor = new(0.87f, 0.81f, 0.66f, 1f);
     private static readonly Color FoamColor = new(1f, 1f, 1f, 0.55f);
 
-    /// <summary>Reads the level content and builds one template per valid level, in list order.</summary>
-    public static LevelsDataSO LoadLevelsData(string? contentRoot = null)
+    /// <summary>Reads the level content and builds one template per valid level, in list order; the levels'
+    /// buildings are copies of <paramref name="building"/> (<see cref="BuildingTemplates.Default"/> when none).</summary>
+    public static LevelsDataSO LoadLevelsData(string? contentRoot = null, Template? building = null)
     {
         var levels = new LevelsDataSO();
         foreach (var data in LevelContentLoader.LoadLevels(contentRoot))
         {
-            levels.Levels.Add(new LevelItem { level = Build(data), name = data.Name, data = data });
+            levels.Levels.Add(new LevelItem { level = Build(data, building), name = data.Name, data = data });
         }
         return levels;
     }
 
-    public static Template Build(LevelData data) => new($"Level {data.Name}", () => BuildLevel(data));
+    public static Template Build(LevelData data, Template? building = null) =>
+        new($"Level {data.Name}", () => BuildLevel(data, building ?? BuildingTemplates.Default));
 
-    private static GameObject BuildLevel(LevelData data)
+    private static GameObject BuildLevel(LevelData data, Template building)
     {
         var root = new GameObject($"Level {data.Name}");
         var level = root.AddComponent<Level>();
@@ -67,6 +71,7 @@ public static class LevelTemplates
         map.grid = grid;
         grid.hexColorManager = colors;
         AddTransport(root.transform, level, map, data);
+        AddCity(root.transform, level, building);
         grid.hexRadius = data.HexRadius;
         ApplyColors(colors, data.Colors);
 
@@ -119,6 +124,14 @@ public static class LevelTemplates
                 outlines = outlines,
             });
         }
+        if (data.Buildings.Count > 0)
+        {
+            var placed = Child(root.transform, "Start Buildings");
+            foreach (var slot in data.Buildings)
+            {
+                BuildingTemplates.PlaceInTemplate(building, placed.transform, tiles[slot.Tile], slot.Kind, slot.Level);
+            }
+        }
         DecorationTemplates.AddDecorations(root.transform, data);
         return root;
     }
@@ -136,6 +149,18 @@ public static class LevelTemplates
         train.template = TransportTemplates.Train;
         train.pointStartTrain = data.PointStartTrain;
         level.trainSetting = train;
+    }
+
+    private static void AddCity(Transform root, Level level, Template building)
+    {
+        var buildings = Manager<BuildingSetting>(root, "Buildings");
+        buildings.template = building;
+        var modifiers = buildings.gameObject.AddComponent<ModifierManager>();
+        modifiers.trainSetting = level.trainSetting;
+        modifiers.unitSetting = level.unitManager;
+        modifiers.stationSetting = level.stationSetting;
+        buildings.modifierManager = modifiers;
+        level.buildingSetting = buildings;
     }
 
     private static T Manager<T>(Transform root, string name)

@@ -134,7 +134,8 @@ public sealed class LevelTouchTests : IDisposable
 
         level.Initialize();
 
-        Assert.Equal(new[] { typeof(Hexline.Game.Transport.StationObject) }, level.actionFactories.Keys);
+        Assert.Equal(new[] { typeof(Tile), typeof(Hexline.Game.City.Buildings.BuildingObject), typeof(Hexline.Game.Transport.StationObject) },
+            level.actionFactories.Keys);
         Assert.Equal(12, board.Grid.ActiveBorderTile.Count);
     }
 }

@@ -21,14 +21,17 @@ internal sealed class BuildingLike : TouchRecorder;
 
 internal sealed class UniqueLike : TouchRecorder;
 
-/// <summary>Wires the two recorders into a level the way the building and unique managers claim their touches:
-/// an empty tile offers both (buildings first), a building goes to buildings, a unique to uniques.</summary>
+/// <summary>Wires the two recorders into a level in place of its own building manager, the way the building and
+/// unique managers claim their touches: an empty tile offers both (buildings first), a building goes to buildings,
+/// a unique to uniques.</summary>
 internal static class TouchManagers
 {
     public static (BuildingLike buildings, UniqueLike uniques) Register(Level level)
     {
         var buildings = level.gameObject.AddComponent<BuildingLike>();
         var uniques = level.gameObject.AddComponent<UniqueLike>();
+        level.actionFactories.Remove(typeof(Tile));
+        level.actionFactories.Remove(typeof(Hexline.Game.City.Buildings.BuildingObject));
         level.RegisterAction<Tile, BuildingLike>(typeof(Tile), buildings);
         level.RegisterAction<Tile, UniqueLike>(typeof(Tile), uniques);
         level.RegisterAction<Tile, BuildingLike>(typeof(TestStructure), buildings);
