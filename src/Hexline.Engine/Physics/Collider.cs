@@ -25,9 +25,8 @@ public abstract class Collider : Component, ISystemComponent
     private protected readonly ConvexHull? hull;
 
     private Vector3 localCenter;
-    private int shapeVersion;
-    private int builtShapeVersion = -1;
-    private int builtTransformVersion = -1;
+    private int shapeVersion = 1;
+    private ShapeKey built;
     private Bounds worldBounds;
 
     private protected Collider(ConvexHull? hull)
@@ -96,13 +95,13 @@ public abstract class Collider : Component, ISystemComponent
     internal void EnsureWorldShape()
     {
         var t = transform;
-        if (t.Version == builtTransformVersion && shapeVersion == builtShapeVersion)
+        var key = new ShapeKey(t.Version, shapeVersion);
+        if (key == built)
         {
             return;
         }
         worldBounds = BuildWorldShape(t.LocalToWorldMatrix);
-        builtTransformVersion = t.Version;
-        builtShapeVersion = shapeVersion;
+        built = key;
     }
 
     private void ShapeChanged() => shapeVersion++;
@@ -164,4 +163,7 @@ public abstract class Collider : Component, ISystemComponent
 
     void ISystemComponent.OnSystemEnable(EngineHost host) => host.Physics.Add(this);
     void ISystemComponent.OnSystemDisable(EngineHost host) => host.Physics.Remove(this);
+
+    /// <summary>What the cached world shape was built from: the transform's world version and the shape's own.</summary>
+    private readonly record struct ShapeKey(int Transform, int Shape);
 }
