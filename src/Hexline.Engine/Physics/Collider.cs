@@ -16,10 +16,18 @@ public abstract class Collider : Component, ISystemComponent
     // Slot in the world's collider list while registered, else -1.
     internal int worldSlot = -1;
 
-    // Set while the world gathers the colliders of bodies for one contact pass.
-    internal int contactStamp;
-    internal int moverIndex;
-    internal Rigidbody? contactBody;
+    // Kept by the world's contact pass: the body the collider moves with (null for a still one), what that was
+    // found from, its slot among the movers (-1 when still), and its cells in the broad phase.
+    internal Rigidbody? body;
+    internal PhysicsWorld.BodyKey bodyKey;
+    internal int moverSlot = -1;
+    internal bool binned;
+    internal ContactGrid.CellSpan cells;
+    internal int binnedBuild;
+    internal int visit;
+
+    /// <summary>Counts the rebuilds of the world shape, so that the broad phase re-lists only shapes that changed.</summary>
+    internal int shapeBuilds;
 
     // The world form of a box or prism; null for spheres, which keep their own.
     private protected readonly ConvexHull? hull;
@@ -102,6 +110,7 @@ public abstract class Collider : Component, ISystemComponent
         }
         worldBounds = BuildWorldShape(t.LocalToWorldMatrix);
         built = key;
+        shapeBuilds++;
     }
 
     private void ShapeChanged() => shapeVersion++;
