@@ -16,22 +16,26 @@ namespace Hexline.Engine;
 /// </remarks>
 public sealed class PhysicsWorld
 {
+    /// <summary>Touching pairs the contact pass holds without growing: a train of a few dozen cars, each on a few
+    /// tiles and a station, stays well within it, so play never grows the sets.</summary>
+    private const int PairCapacity = 256;
+
     private readonly EngineHost host;
     private readonly List<Collider> colliders = new();
 
     // Colliders that move with a body, in the order they became movers; a leaver's slot takes the last one.
     private readonly List<Collider> movers = new();
     private readonly ContactGrid grid = new();
-    private readonly List<Collider> candidates = new();
+    private readonly List<Collider> candidates = new(64);
     private int bodyEpoch;
     private int visit;
 
     // Touching pairs of the last pass (keys for lookup, records to find a collider's pairs) and of the pass
     // being built; the two swap at the end of every pass.
-    private HashSet<long> touchingKeys = new();
-    private List<ContactPair> touching = new();
-    private HashSet<long> nextKeys = new();
-    private List<ContactPair> next = new();
+    private HashSet<long> touchingKeys = new(PairCapacity);
+    private List<ContactPair> touching = new(PairCapacity);
+    private HashSet<long> nextKeys = new(PairCapacity);
+    private List<ContactPair> next = new(PairCapacity);
 
     private RaycastHit[] hitScratch = new RaycastHit[16];
     private readonly List<Collider> overlapScratch = new();
