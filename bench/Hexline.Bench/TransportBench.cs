@@ -57,17 +57,20 @@ public sealed class TransportBench : IConfigurableBenchmark
     public string Name => "transport";
 
     /// <summary>The frame thread's drawing preparation, timed after every measured frame and reported beside the
-    /// logic; none by default, as the renderer lives in the desktop assembly (its own `draw` benchmark times the
-    /// window). The renderer fills it to have its per-frame preparation measured on the same frames.</summary>
-    public static IFramePreparation? Preparation { get; set; }
+    /// logic: by default the engine's part of it, the interface draw list. The world's tessellation lives in the
+    /// desktop renderer; a preparation that also walks the world into the renderer's sink can take this place, so
+    /// that both are measured on the same frames. Null measures the logic alone.</summary>
+    public static IFramePreparation? Preparation { get; set; } = new InterfaceDrawPreparation();
 
     public string Usage =>
-        "  --level N          level number in the level list (1 = first; default: the first and the largest)\n" +
-        "  --expansions N|all expansions open at load (default: none on the first level, all on the largest)\n" +
-        "  --wagons N[,N...]  level-5 factory wagons, one measurement per count (default 6 first, 1,6,12,24 largest)\n" +
+        "  Without --level, --expansions, --wagons or --pool: the first level at 6 wagons, the largest with every\n" +
+        "  expansion open at 1, 6, 12 and 24 wagons, and ten minutes of the largest at 24. With any of them, one level:\n" +
+        "  --level N          level number in the level list (default 1)\n" +
+        "  --expansions N|all expansions open at load (default 0)\n" +
+        "  --wagons N[,N...]  level-5 factory wagons, one measurement per count (default 6)\n" +
         "  --pool N           passengers put in play; the pool is grown to hold them before measuring (default: all it holds)\n" +
         "  --frames N         measured frames per case (default 1800)\n" +
-        "  --minutes M        also count the bytes of M minutes of play at the last wagon count (default 10; 0 skips)";
+        "  --minutes M        also count the bytes of M minutes of play at the last wagon count (default 0 with one level)";
 
     public void Configure(BenchOptions options)
     {
@@ -307,6 +310,7 @@ public sealed class TransportBench : IConfigurableBenchmark
         var topUps = new double[frames];
         var preparations = new double[frames];
         long bytes = 0;
+        long preparationBytes = 0;
         long worst = 0;
         var allocating = 0;
         var inPlay = 0L;
@@ -329,9 +333,11 @@ public sealed class TransportBench : IConfigurableBenchmark
             }
             if (Preparation is { } prep)
             {
+                var prepBefore = GC.GetAllocatedBytesForCurrentThread();
                 var prepStart = Stopwatch.GetTimestamp();
                 prep.Prepare();
                 preparations[i] = Stopwatch.GetElapsedTime(prepStart).TotalMilliseconds;
+                preparationBytes += GC.GetAllocatedBytesForCurrentThread() - prepBefore;
             }
         }
         var result = new CaseResult(Percentile(times, 50), Percentile(times, 99), times[0], times[^1]);
@@ -350,10 +356,11 @@ public sealed class TransportBench : IConfigurableBenchmark
         {
             report.Figure($"{what}: {p.Name} per frame, median (ms)", Percentile(preparations, 50), "ms");
             report.Figure($"{what}: {p.Name} per frame, 99th percentile (ms)", Percentile(preparations, 99), "ms");
+            report.Figure($"{what}: {p.Name}: bytes allocated per frame, mean", (double)preparationBytes / frames, "B");
         }
         else
         {
-            report.Note("  drawing preparation: not measured here (no preparation is attached; the `draw` benchmark times the window)");
+            report.Note("  drawing preparation: not measured (no preparation is attached)");
         }
         report.Figure($"{what}: bytes allocated per frame, mean over {frames} frames", (double)bytes / frames, "B", goalAtMost: 0);
         report.Figure($"{what}: frames that allocated", allocating, "frames");
