@@ -17,6 +17,11 @@ public readonly record struct LevelCapacity(int BoardingStations, int StructureT
     /// the frame in which the oldest goes.</summary>
     public static readonly int FarePopups = (int)MathF.Ceiling(UnitMoneySpawner.FloatSeconds / StationEntity.TransferSeconds) + 1;
 
+    private const int RoutinesPerStructure = 4;
+
+    /// <summary>Routines of the level flow, the managers and the interface.</summary>
+    private const int LevelRoutines = 64;
+
     /// <summary>The wagons of the longest train: one per factory, at most one factory per structure tile; the
     /// default wagon when there are none.</summary>
     public int LongestTrain => Math.Max(1, StructureTiles);
@@ -34,6 +39,11 @@ public readonly record struct LevelCapacity(int BoardingStations, int StructureT
     /// <summary>World popups that can be up at once: each boarding station's count, each structure's level, and the
     /// fare popups of unloading.</summary>
     public int Popups => BoardingStations + StructureTiles + FarePopups;
+
+    /// <summary>Routines that can run at once: a move and a wander per passenger, one per popup, and a few per
+    /// station and structure (their start, spawner and service routines), with room for the level's own.</summary>
+    public int Routines(int stationSeats, int wagonSeats) =>
+        2 * Passengers(stationSeats, wagonSeats) + Popups + RoutinesPerStructure * (BoardingStations + StructureTiles) + LevelRoutines;
 
     /// <summary>The capacity of a level's content. The board is grown stage by stage as its expansions open.</summary>
     public static LevelCapacity Of(LevelData data)

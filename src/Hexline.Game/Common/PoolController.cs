@@ -51,7 +51,8 @@ public sealed class PoolController : Component, IPopupPool
     }
 
     /// <summary>Grows the pools to what the level of <paramref name="data"/> can hold at once (never below their
-    /// start sizes; a pool never shrinks). Without content the pools stay as they are.</summary>
+    /// start sizes; a pool never shrinks), and the engine's routine records to what its passengers, popups and
+    /// structures can run. Without content the pools stay as they are.</summary>
     public void SizeFor(LevelData? data)
     {
         if (data is null || !IsInitialized)
@@ -61,6 +62,7 @@ public sealed class PoolController : Component, IPopupPool
         var capacity = LevelCapacity.Of(data);
         popupPool!.EnsureCount(capacity.Popups);
         unitPool!.EnsureCount(capacity.Passengers(stationSeats, wagonSeats));
+        EngineHost.RequireCurrent().Routines.Reserve(capacity.Routines(stationSeats, wagonSeats));
     }
 
     /// <summary>A free popup, still inactive, named "Popup"; the caller places and activates it. Null (logged once)

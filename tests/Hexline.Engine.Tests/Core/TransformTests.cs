@@ -76,6 +76,36 @@ public class TransformTests
     }
 
     [Fact]
+    public void The_world_matrix_is_scale_then_rotation_then_translation_then_the_parents()
+    {
+        using var host = TestEngine.Create();
+        var rng = new Random(9);
+        float R(float range) => (float)(rng.NextDouble() * 2.0 - 1.0) * range;
+        var parent = new GameObject("parent").transform;
+        var child = new GameObject("child").transform;
+        child.SetParent(parent, false);
+        for (var i = 0; i < 50; i++)
+        {
+            foreach (var t in new[] { parent, child })
+            {
+                t.LocalPosition = new Vector3(R(50f), R(50f), R(50f));
+                t.LocalRotation = Vectors.Euler(R(180f), R(180f), R(180f));
+                t.LocalScale = new Vector3(0.2f + R(2f) * R(2f), 1.5f + R(1f), 0.5f + MathF.Abs(R(3f)));
+            }
+
+            var expected = Local(child) * Local(parent);
+            var actual = child.LocalToWorldMatrix;
+            for (var k = 0; k < 16; k++)
+            {
+                Assert.Equal(expected[k / 4, k % 4], actual[k / 4, k % 4], 3);
+            }
+        }
+
+        static Matrix4x4 Local(Transform t) =>
+            Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+    }
+
+    [Fact]
     public void Setting_what_a_transform_already_holds_bumps_no_version_of_it_or_below()
     {
         using var host = TestEngine.Create();
