@@ -100,15 +100,17 @@ public abstract class Collider : Component, ISystemComponent
     }
 
     /// <summary>Rebuilds the cached world shape when the transform moved or a shape property changed.</summary>
-    internal void EnsureWorldShape()
+    internal void EnsureWorldShape() => EnsureWorldShape(transform.Version);
+
+    /// <summary>The same, for a caller that has just read the transform's version.</summary>
+    internal void EnsureWorldShape(int transformVersion)
     {
-        var t = transform;
-        var key = new ShapeKey(t.Version, shapeVersion);
+        var key = new ShapeKey(transformVersion, shapeVersion);
         if (key == built)
         {
             return;
         }
-        worldBounds = BuildWorldShape(t.LocalToWorldMatrix);
+        worldBounds = BuildWorldShape(transform.LocalToWorldMatrix);
         built = key;
         shapeBuilds++;
     }

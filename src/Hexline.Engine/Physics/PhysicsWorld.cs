@@ -286,13 +286,14 @@ public sealed class PhysicsWorld
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            var key = new BodyKey(c.transform.Version, bodyEpoch);
+            var version = c.transform.Version;
+            var key = new BodyKey(version, bodyEpoch);
             if (key != c.bodyKey)
             {
                 c.bodyKey = key;
                 SetBody(c, Rigidbody.FindFor(c.transform));
             }
-            c.EnsureWorldShape();
+            c.EnsureWorldShape(version);
             if (!c.binned || c.binnedBuild != c.shapeBuilds)
             {
                 grid.Place(c, c.bounds);
