@@ -34,10 +34,10 @@ public sealed class PhysicsBenchmark : IBenchmark
         // Standing still: the same pairs every pass. Warmed up in rounds with pauses first, so that the tiered
         // compiler has optimised the pass before it is timed.
         train.transform.Position = RingPoint(0f);
-        for (var round = 0; round < 3; round++)
+        for (var round = 0; round < 6; round++)
         {
-            Passes(world, 2000);
-            Thread.Sleep(150);
+            Passes(world, 5000);
+            Thread.Sleep(200);
         }
         report.Figure("contact pass, nothing changes: bytes per pass", BenchReport.AllocatedBytes(() => Passes(world, 1000)) / 1000.0, "B", 0);
         report.Figure("contact pass, nothing changes", BenchReport.MedianSeconds(15, () => Passes(world, 1000)) * 1e3, "us");
