@@ -31,9 +31,14 @@ public sealed class PhysicsBenchmark : IBenchmark
         var world = host.Physics;
         report.Note($"{world.Colliders.Count} colliders, 1 body");
 
-        // Standing still: the same pairs every pass.
+        // Standing still: the same pairs every pass. Warmed up in rounds with pauses first, so that the tiered
+        // compiler has optimised the pass before it is timed.
         train.transform.Position = RingPoint(0f);
-        world.ProcessContacts();
+        for (var round = 0; round < 6; round++)
+        {
+            Passes(world, 5000);
+            Thread.Sleep(200);
+        }
         report.Figure("contact pass, nothing changes: bytes per pass", BenchReport.AllocatedBytes(() => Passes(world, 1000)) / 1000.0, "B", 0);
         report.Figure("contact pass, nothing changes", BenchReport.MedianSeconds(15, () => Passes(world, 1000)) * 1e3, "us");
 

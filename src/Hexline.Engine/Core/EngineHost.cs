@@ -92,6 +92,9 @@ public sealed class EngineHost : IDisposable
     public RenderRegistry Rendering { get; }
     public PublisherSdk Sdk { get; }
 
+    /// <summary>The change count shared by this engine's transforms.</summary>
+    internal TransformClock TransformClock { get; } = new();
+
     /// <summary>Makes this engine the current one of the calling thread (after another one was created).</summary>
     public void MakeCurrent() => current = this;
 

@@ -24,6 +24,10 @@ public abstract class EngineObject
 
     public abstract string name { get; set; }
 
+    /// <summary>Live tweens and sequences with this object as their target, kept by the tween engine so that
+    /// killing or asking about the tweens of an object that has none costs nothing.</summary>
+    internal int liveTweens;
+
     public override string ToString() => $"{name} ({GetType().Name})";
 }
 

@@ -22,7 +22,7 @@ public sealed class GameObject : EngineObject
     {
         host = EngineHost.RequireCurrent();
         objectName = name;
-        var t = rectTransform ? new RectTransform() : new Transform();
+        var t = rectTransform ? new RectTransform(host.TransformClock) : new Transform(host.TransformClock);
         t.gameObject = this;
         transform = t;
         components.Add(t);

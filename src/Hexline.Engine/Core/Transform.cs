@@ -2,7 +2,16 @@ using System.Numerics;
 
 namespace Hexline.Engine;
 
-/// <summary>Position, rotation and scale of a game object, relative to its parent.</summary>
+/// <summary>
+/// Position, rotation and scale of a game object, relative to its parent.
+/// <para>
+/// A move is O(1): a setter that changes anything bumps this transform's local version and the engine's change
+/// count, and touches nothing else. World values are brought up to date when they are read: the world placement is
+/// cached with the key it was computed from (the local version and the parent's world version), and a read first
+/// brings the parent chain up to date, then recomputes only when the key no longer matches. While nothing in the
+/// engine has changed since a transform was last checked, a read returns the cached values without walking up.
+/// </para>
+/// </summary>
 public class Transform : Component
 {
     private Vector3 localPosition = Vector3.Zero;
@@ -11,13 +20,43 @@ public class Transform : Component
     private Transform? parent;
     private readonly List<Transform> children = new();
 
-    private bool worldDirty = true;
+    private readonly TransformClock clock;
+
+    // A rect transform derives its local position from its layout; the flag saves a virtual call on every read.
+    private readonly bool keepsLayout;
+
+    private int localVersion = 1;
+    private int worldVersion;
+    private WorldKey built;
+    private long checkedAt = -1;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets caches detect movement.</summary>
-    public int Version { get; private set; }
+    internal Transform(TransformClock clock)
+        : this(clock, keepsLayout: false)
+    {
+    }
+
+    private protected Transform(TransformClock clock, bool keepsLayout)
+    {
+        this.clock = clock;
+        this.keepsLayout = keepsLayout;
+    }
+
+    /// <summary>
+    /// The version of the world placement: it changes whenever the world position, rotation or scale may have
+    /// changed (this transform moved, an ancestor moved, a parent changed anywhere up the chain). Reading it brings
+    /// the world placement up to date, so a cache that stores it with its result sees every later move.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
+        }
+    }
 
     public Transform? Parent => parent;
     public int childCount => children.Count;
@@ -39,11 +78,30 @@ public class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => localPosition;
+        get
+        {
+            if (keepsLayout)
+            {
+                SyncLayout();
+            }
+            return localPosition;
+        }
         set
         {
+            if (keepsLayout)
+            {
+                SyncLayout();
+            }
+            if (localPosition == value)
+            {
+                return;
+            }
             localPosition = value;
-            MarkDirty();
+            LocalChanged();
+            if (keepsLayout)
+            {
+                OnLocalPositionSet();
+            }
         }
     }
 
@@ -52,8 +110,13 @@ public class Transform : Component
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
-            MarkDirty();
+            var q = Quaternion.Normalize(value);
+            if (localRotation == q)
+            {
+                return;
+            }
+            localRotation = q;
+            LocalChanged();
         }
     }
 
@@ -62,8 +125,12 @@ public class Transform : Component
         get => localScale;
         set
         {
+            if (localScale == value)
+            {
+                return;
+            }
             localScale = value;
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -215,6 +282,8 @@ public class Transform : Component
         oldParent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        // Before anything that the activation change calls can read this transform under its new parent.
+        LocalChanged();
         gameObject.OnParentChanged(oldParent);
 
         if (worldPositionStays)
@@ -237,8 +306,8 @@ public class Transform : Component
                 Matrix4x4.Invert(parent.localToWorld, out var inv);
                 localPosition = Vector3.Transform(worldPos, inv);
             }
+            LocalChanged();
         }
-        MarkDirty();
     }
 
     /// <summary>Moves this transform to the given position among its siblings (drawing order for interface elements).</summary>
@@ -248,9 +317,9 @@ public class Transform : Component
         {
             return;
         }
+        // The order among siblings is the drawing order; the placement stays as it is.
         parent.children.Remove(this);
         parent.children.Insert(Mathf.Clamp(index, 0, parent.children.Count), this);
-        MarkDirty();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -286,35 +355,84 @@ public class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        LocalChanged();
     }
 
-    protected void MarkDirty()
+    /// <summary>Records a change of the local placement or the parent: O(1), nothing below is touched.</summary>
+    private protected void LocalChanged()
     {
-        // A dirty transform implies dirty descendants (a child refresh always refreshes its parent
-        // first), but versions are bumped all the way down so caches keyed on them see every move.
-        Version++;
-        worldDirty = true;
-        for (var i = 0; i < children.Count; i++)
-        {
-            children[i].MarkDirty();
-        }
-        OnTransformChanged();
+        localVersion++;
+        clock.Changes++;
     }
 
-    /// <summary>Called when the world placement changes; derived transforms may cache more.</summary>
-    protected virtual void OnTransformChanged()
+    /// <summary>Records a change that a derived transform's cache depends on (a rect transform's layout) without
+    /// changing the local placement yet.</summary>
+    private protected void Invalidate() => clock.Changes++;
+
+    /// <summary>True when nothing in the engine has changed since <paramref name="stamp"/> was taken.</summary>
+    private protected bool Unchanged(long stamp) => stamp == clock.Changes;
+
+    /// <summary>The engine's change count, to remember when a derived cache was last checked.</summary>
+    private protected long ChangeCount => clock.Changes;
+
+    /// <summary>The stored local position, without bringing a layout up to date first.</summary>
+    private protected Vector3 LocalPositionField => localPosition;
+
+    /// <summary>Sets the local position without the layout hooks (a rect transform placing itself).</summary>
+    private protected void PlaceLocalPosition(Vector3 value)
+    {
+        if (localPosition == value)
+        {
+            return;
+        }
+        localPosition = value;
+        LocalChanged();
+    }
+
+    /// <summary>Brings a layout-derived local position up to date (rect transforms).</summary>
+    private protected virtual void SyncLayout()
+    {
+    }
+
+    /// <summary>The local position was set directly (rect transforms follow it with their layout).</summary>
+    private protected virtual void OnLocalPositionSet()
     {
     }
 
     private void Refresh()
     {
-        if (!worldDirty)
+        if (checkedAt == clock.Changes)
         {
             return;
         }
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
-        if (parent is null)
+        if (keepsLayout)
+        {
+            SyncLayout();
+        }
+        var p = parent;
+        WorldKey key;
+        if (p is null)
+        {
+            key = new WorldKey(localVersion, 0);
+        }
+        else
+        {
+            p.Refresh();
+            key = new WorldKey(localVersion, p.worldVersion);
+        }
+        if (key != built)
+        {
+            Recompute(p);
+            built = key;
+            worldVersion++;
+        }
+        checkedAt = clock.Changes;
+    }
+
+    private void Recompute(Transform? p)
+    {
+        var local = LocalMatrix(localPosition, localRotation, localScale);
+        if (p is null)
         {
             localToWorld = local;
             worldRotation = localRotation;
@@ -322,11 +440,32 @@ public class Transform : Component
         }
         else
         {
-            parent.Refresh();
-            localToWorld = local * parent.localToWorld;
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
-            worldScale = parent.worldScale * localScale;
+            localToWorld = local * p.localToWorld;
+            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+            worldScale = p.worldScale * localScale;
         }
-        worldDirty = false;
     }
+
+    /// <summary>Scale, then rotation, then translation, written straight into one matrix: the rows of the rotation
+    /// scaled by the scale's axes and the translation below them, as the three matrices multiplied give.</summary>
+    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
+        m.M41 = position.X;
+        m.M42 = position.Y;
+        m.M43 = position.Z;
+        return m;
+    }
+
+    /// <summary>What the cached world placement was computed from.</summary>
+    private readonly record struct WorldKey(int Local, int ParentWorld);
 }

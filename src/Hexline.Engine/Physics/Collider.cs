@@ -16,18 +16,25 @@ public abstract class Collider : Component, ISystemComponent
     // Slot in the world's collider list while registered, else -1.
     internal int worldSlot = -1;
 
-    // Set while the world gathers the colliders of bodies for one contact pass.
-    internal int contactStamp;
-    internal int moverIndex;
-    internal Rigidbody? contactBody;
+    // Kept by the world's contact pass: the body the collider moves with (null for a still one), what that was
+    // found from, its slot among the movers (-1 when still), and its cells in the broad phase.
+    internal Rigidbody? body;
+    internal PhysicsWorld.BodyKey bodyKey;
+    internal int moverSlot = -1;
+    internal bool binned;
+    internal ContactGrid.CellSpan cells;
+    internal int binnedBuild;
+    internal int visit;
+
+    /// <summary>Counts the rebuilds of the world shape, so that the broad phase re-lists only shapes that changed.</summary>
+    internal int shapeBuilds;
 
     // The world form of a box or prism; null for spheres, which keep their own.
     private protected readonly ConvexHull? hull;
 
     private Vector3 localCenter;
-    private int shapeVersion;
-    private int builtShapeVersion = -1;
-    private int builtTransformVersion = -1;
+    private int shapeVersion = 1;
+    private ShapeKey built;
     private Bounds worldBounds;
 
     private protected Collider(ConvexHull? hull)
@@ -93,16 +100,19 @@ public abstract class Collider : Component, ISystemComponent
     }
 
     /// <summary>Rebuilds the cached world shape when the transform moved or a shape property changed.</summary>
-    internal void EnsureWorldShape()
+    internal void EnsureWorldShape() => EnsureWorldShape(transform.Version);
+
+    /// <summary>The same, for a caller that has just read the transform's version.</summary>
+    internal void EnsureWorldShape(int transformVersion)
     {
-        var t = transform;
-        if (t.Version == builtTransformVersion && shapeVersion == builtShapeVersion)
+        var key = new ShapeKey(transformVersion, shapeVersion);
+        if (key == built)
         {
             return;
         }
-        worldBounds = BuildWorldShape(t.LocalToWorldMatrix);
-        builtTransformVersion = t.Version;
-        builtShapeVersion = shapeVersion;
+        worldBounds = BuildWorldShape(transform.LocalToWorldMatrix);
+        built = key;
+        shapeBuilds++;
     }
 
     private void ShapeChanged() => shapeVersion++;
@@ -164,4 +174,7 @@ public abstract class Collider : Component, ISystemComponent
 
     void ISystemComponent.OnSystemEnable(EngineHost host) => host.Physics.Add(this);
     void ISystemComponent.OnSystemDisable(EngineHost host) => host.Physics.Remove(this);
+
+    /// <summary>What the cached world shape was built from: the transform's world version and the shape's own.</summary>
+    private readonly record struct ShapeKey(int Transform, int Shape);
 }

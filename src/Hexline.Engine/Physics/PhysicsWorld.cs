@@ -7,25 +7,38 @@ namespace Hexline.Engine;
 /// active objects are present. Queries allocate nothing but the arrays they return; the non-allocating forms and
 /// the per-frame contact pass allocate nothing once their buffers have grown to the scene.
 /// </summary>
+/// <remarks>
+/// The colliders register themselves when they are enabled and leave when disabled. Each contact pass keeps, per
+/// collider, the body it moves with, found again only when the collider's world version or the set of bodies has
+/// changed since (a collider comes under a body only by a new parent somewhere up its chain, which changes its
+/// world version); the movers are the colliders with a body. Every collider is listed in a uniform grid by its world
+/// bounds, and a mover is tested only against the colliders listed where it lies.
+/// </remarks>
 public sealed class PhysicsWorld
 {
+    /// <summary>Touching pairs the contact pass holds without growing: a train of a few dozen cars, each on a few
+    /// tiles and a station, stays well within it, so play never grows the sets.</summary>
+    private const int PairCapacity = 256;
+
     private readonly EngineHost host;
     private readonly List<Collider> colliders = new();
-    private readonly List<Rigidbody> bodies = new();
 
-    // Colliders of bodies gathered for one contact pass.
+    // Colliders that move with a body, in the order they became movers; a leaver's slot takes the last one.
     private readonly List<Collider> movers = new();
+    private readonly ContactGrid grid = new();
+    private readonly List<Collider> candidates = new(64);
+    private int bodyEpoch;
+    private int visit;
 
     // Touching pairs of the last pass (keys for lookup, records to find a collider's pairs) and of the pass
     // being built; the two swap at the end of every pass.
-    private HashSet<long> touchingKeys = new();
-    private List<ContactPair> touching = new();
-    private HashSet<long> nextKeys = new();
-    private List<ContactPair> next = new();
+    private HashSet<long> touchingKeys = new(PairCapacity);
+    private List<ContactPair> touching = new(PairCapacity);
+    private HashSet<long> nextKeys = new(PairCapacity);
+    private List<ContactPair> next = new(PairCapacity);
 
     private RaycastHit[] hitScratch = new RaycastHit[16];
     private readonly List<Collider> overlapScratch = new();
-    private int passStamp;
 
     internal PhysicsWorld(EngineHost host)
     {
@@ -200,27 +213,30 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Finds the touching pairs of this frame and sends <c>OnTriggerEnter</c> for the pairs that were not
-    /// touching at the last pass. Only colliders of bodies are tested, each against every other collider; a pair
-    /// counts when at least one side is a trigger and the two do not belong to the same body. Each side's object
-    /// (and its body's object, when that is another one) hears about the other side.
+    /// touching at the last pass. Only colliders of bodies are tested, each against the colliders near it; a pair
+    /// counts when at least one side is a trigger and the two do not belong to the same body. A pair of two movers is
+    /// tested from the one that became a mover first. Each side's object (and its body's object, when that is another
+    /// one) hears about the other side; new pairs are told in the order of the movers, then of the registry.
     /// </summary>
     internal void ProcessContacts()
     {
-        passStamp++;
-        GatherMovers();
+        RefreshColliders();
         for (var i = 0; i < movers.Count; i++)
         {
             var a = movers[i];
             var box = a.bounds;
-            for (var j = 0; j < colliders.Count; j++)
+            candidates.Clear();
+            grid.Query(box, ++visit, candidates);
+            SortBySlot(candidates);
+            for (var j = 0; j < candidates.Count; j++)
             {
-                var b = colliders[j];
+                var b = candidates[j];
                 if (b == a || (!a.isTrigger && !b.isTrigger))
                 {
                     continue;
                 }
-                // A pair of two movers is tested from the one gathered first; parts of one body never touch.
-                if (b.contactStamp == passStamp && (b.contactBody == a.contactBody || b.moverIndex < i))
+                // A pair of two movers is tested from the earlier one; parts of one body never touch.
+                if (b.body is not null && (b.body == a.body || b.moverSlot < i))
                 {
                     continue;
                 }
@@ -235,6 +251,7 @@ public sealed class PhysicsWorld
                 }
             }
         }
+        candidates.Clear();
         (touching, next) = (next, touching);
         (touchingKeys, nextKeys) = (nextKeys, touchingKeys);
         next.Clear();
@@ -262,45 +279,76 @@ public sealed class PhysicsWorld
     private bool StillTouching(in ContactPair pair) =>
         pair.A.IsRegistered && pair.B.IsRegistered && touchingKeys.Contains(pair.Key);
 
-    private void GatherMovers()
+    /// <summary>Brings every collider's body and cells up to date. A collider that did not move costs a version
+    /// check; the body is looked up again only for one that moved or when bodies came or went.</summary>
+    private void RefreshColliders()
     {
-        movers.Clear();
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < colliders.Count; i++)
         {
-            GatherBodyColliders(bodies[i].gameObject, bodies[i]);
+            var c = colliders[i];
+            var version = c.transform.Version;
+            var key = new BodyKey(version, bodyEpoch);
+            if (key != c.bodyKey)
+            {
+                c.bodyKey = key;
+                SetBody(c, Rigidbody.FindFor(c.transform));
+            }
+            c.EnsureWorldShape(version);
+            if (!c.binned || c.binnedBuild != c.shapeBuilds)
+            {
+                grid.Place(c, c.bounds);
+                c.binnedBuild = c.shapeBuilds;
+            }
         }
     }
 
-    private void GatherBodyColliders(GameObject go, Rigidbody body)
+    /// <summary>Puts the candidates in the order of the registry, so that what is told first does not depend on the
+    /// cells. Insertion sort: a mover has a handful of neighbours, and a comparer delegate would allocate.</summary>
+    private static void SortBySlot(List<Collider> list)
     {
-        var list = go.components;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 1; i < list.Count; i++)
         {
-            if (list[i] is Collider { IsRegistered: true } c)
+            var c = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].worldSlot > c.worldSlot)
             {
-                c.contactStamp = passStamp;
-                c.contactBody = body;
-                c.moverIndex = movers.Count;
-                movers.Add(c);
+                list[j + 1] = list[j];
+                j--;
             }
+            list[j + 1] = c;
         }
-        var t = go.transform;
-        for (var i = 0; i < t.childCount; i++)
+    }
+
+    private void SetBody(Collider c, Rigidbody? body)
+    {
+        c.body = body;
+        if (body is not null && c.moverSlot < 0)
         {
-            var child = t.GetChild(i).gameObject;
-            // A child with its own body is gathered with that body.
-            if (child.activeInHierarchy && Rigidbody.On(child) is null)
-            {
-                GatherBodyColliders(child, body);
-            }
+            c.moverSlot = movers.Count;
+            movers.Add(c);
         }
+        else if (body is null && c.moverSlot >= 0)
+        {
+            LeaveMovers(c);
+        }
+    }
+
+    /// <summary>Takes the collider off the movers; the last mover takes its slot.</summary>
+    private void LeaveMovers(Collider c)
+    {
+        var slot = c.moverSlot;
+        var last = movers.Count - 1;
+        movers[slot] = movers[last];
+        movers[slot].moverSlot = slot;
+        movers.RemoveAt(last);
+        c.moverSlot = -1;
     }
 
     private void SendEnter(Collider self, Collider other)
     {
         var go = self.gameObject;
         SendEnter(go, other);
-        var body = self.contactStamp == passStamp ? self.contactBody : null;
+        var body = self.body;
         if (body is not null && body.gameObject != go)
         {
             SendEnter(body.gameObject, other);
@@ -348,6 +396,14 @@ public sealed class PhysicsWorld
         colliders[slot].worldSlot = slot;
         colliders.RemoveAt(last);
         c.worldSlot = -1;
+        grid.Remove(c);
+        if (c.moverSlot >= 0)
+        {
+            LeaveMovers(c);
+        }
+        // Coming back, it looks for its body again.
+        c.body = null;
+        c.bodyKey = default;
         // A collider that leaves forgets its contacts, so coming back while touching enters again.
         for (var i = 0; i < touching.Count; i++)
         {
@@ -359,15 +415,14 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void Add(Rigidbody body)
-    {
-        if (!bodies.Contains(body))
-        {
-            bodies.Add(body);
-        }
-    }
-
-    internal void Remove(Rigidbody body) => bodies.Remove(body);
+    /// <summary>A body came or went: every collider looks for its body again at the next pass.</summary>
+    internal void BodiesChanged() => bodyEpoch++;
 
     private readonly record struct ContactPair(Collider A, Collider B, long Key, bool IsNew);
+
+    /// <summary>What a collider's body was found from: its world version (a new parent up the chain changes it) and
+    /// the count of bodies coming and going.</summary>
+    internal readonly record struct BodyKey(int TransformVersion, int BodyEpoch);
+
+
 }

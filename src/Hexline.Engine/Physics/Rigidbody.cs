@@ -3,7 +3,7 @@ namespace Hexline.Engine;
 /// <summary>
 /// Marks an object whose colliders move by code (the train). Nothing is simulated: the marker makes the colliders
 /// of its object and of descendants without a marker of their own take part in trigger contacts, which are tested
-/// only between such colliders and all the others.
+/// only between such colliders and the colliders near them.
 /// </summary>
 public sealed class Rigidbody : Component, ISystemComponent
 {
@@ -38,6 +38,6 @@ public sealed class Rigidbody : Component, ISystemComponent
         return null;
     }
 
-    void ISystemComponent.OnSystemEnable(EngineHost host) => host.Physics.Add(this);
-    void ISystemComponent.OnSystemDisable(EngineHost host) => host.Physics.Remove(this);
+    void ISystemComponent.OnSystemEnable(EngineHost host) => host.Physics.BodiesChanged();
+    void ISystemComponent.OnSystemDisable(EngineHost host) => host.Physics.BodiesChanged();
 }

@@ -21,7 +21,7 @@ public enum ParticleStyle
 /// A particle effect. It is a model of what plays: the platform draws it by <see cref="style"/>, the start colour and
 /// the time since it started playing. Playing and stopping can include the systems on child objects.
 /// </summary>
-public sealed class ParticleSystem : Component, ISystemComponent
+public sealed class ParticleSystem : Component, ISystemComponent, IRegistrySlot
 {
     public ParticleStyle style = ParticleStyle.Sparks;
 
@@ -138,6 +138,8 @@ public sealed class ParticleSystem : Component, ISystemComponent
             PlaySelf();
         }
     }
+
+    int IRegistrySlot.RegistrySlot { get; set; } = -1;
 
     void ISystemComponent.OnSystemEnable(EngineHost host) => host.Rendering.Add(this);
     void ISystemComponent.OnSystemDisable(EngineHost host) => host.Rendering.Remove(this);

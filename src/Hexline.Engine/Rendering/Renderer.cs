@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hexline.Engine;
 
 /// <summary>Base of the components the platform draws in the world. Only enabled renderers on active objects are drawn.</summary>
-public abstract class Renderer : Component, ISystemComponent
+public abstract class Renderer : Component, ISystemComponent, IRegistrySlot
 {
     private readonly MaterialPropertyBlock block = new();
     private Material[] materials = [new Material("Default", Color.White)];
@@ -36,6 +36,8 @@ public abstract class Renderer : Component, ISystemComponent
 
     /// <summary>World-space box around what the renderer draws.</summary>
     public abstract Bounds bounds { get; }
+
+    int IRegistrySlot.RegistrySlot { get; set; } = -1;
 
     void ISystemComponent.OnSystemEnable(EngineHost host) => host.Rendering.Add(this);
     void ISystemComponent.OnSystemDisable(EngineHost host) => host.Rendering.Remove(this);
@@ -124,22 +126,37 @@ public sealed class RenderRegistry
         }
     }
 
-    internal void Add(Renderer r) => renderers.Add(r);
+    internal void Add(Renderer r) => Add(renderers, r);
     internal void Remove(Renderer r) => SwapRemove(renderers, r);
-    internal void Add(ParticleSystem p) => particles.Add(p);
+    internal void Add(ParticleSystem p) => Add(particles, p);
     internal void Add(Camera c) => cameras.Add(c);
     internal void Remove(Camera c) => cameras.Remove(c);
     internal void Remove(ParticleSystem p) => SwapRemove(particles, p);
 
-    private static void SwapRemove<T>(List<T> list, T item) where T : class
+    private static void Add<T>(List<T> list, T item) where T : class, IRegistrySlot
     {
-        var i = list.IndexOf(item);
-        if (i < 0)
+        if (item.RegistrySlot >= 0)
+        {
+            return;
+        }
+        item.RegistrySlot = list.Count;
+        list.Add(item);
+    }
+
+    /// <summary>Takes the item out in O(1), whatever the list's length: the last item takes its slot. Objects are
+    /// switched off by the hundred when a trainload of passengers goes back to its pool.</summary>
+    private static void SwapRemove<T>(List<T> list, T item) where T : class, IRegistrySlot
+    {
+        var i = item.RegistrySlot;
+        if (i < 0 || i >= list.Count || !ReferenceEquals(list[i], item))
         {
             return;
         }
         var last = list.Count - 1;
-        list[i] = list[last];
+        var moved = list[last];
+        list[i] = moved;
+        moved.RegistrySlot = i;
         list.RemoveAt(last);
+        item.RegistrySlot = -1;
     }
 }

@@ -61,6 +61,21 @@ public sealed class RoutineScheduler
     /// <summary>Number of routines currently running.</summary>
     public int Count => running.Count;
 
+    /// <summary>
+    /// Makes routine records until <paramref name="count"/> routines can run at once without making more, and
+    /// sizes the scheduler's lists for them. A level load calls it with what the level can run, so that a burst of
+    /// routines in play (a trainload of passengers jumping at once) allocates nothing. Records are never given back.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        for (var made = running.Count + free.Count; made < count; made++)
+        {
+            free.Push(new RoutineState());
+        }
+        running.EnsureCapacity(count);
+        free.EnsureCapacity(count);
+    }
+
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)

@@ -67,8 +67,26 @@ internal abstract class TweenBase
 
     internal void SetTarget(object? value)
     {
+        if (live && targetObject is not null)
+        {
+            targetObject.liveTweens--;
+        }
         target = value;
         targetObject = value as EngineObject;
+        if (live && targetObject is not null)
+        {
+            targetObject.liveTweens++;
+        }
+    }
+
+    /// <summary>The core stops being live: its target has one live tween fewer.</summary>
+    internal void EndLife()
+    {
+        live = false;
+        if (targetObject is not null)
+        {
+            targetObject.liveTweens--;
+        }
     }
 
     /// <summary>Timing is fixed once a core has started or joined a sequence (the sequence laid out its
@@ -102,6 +120,10 @@ internal abstract class TweenBase
 
     protected void ResetCommon()
     {
+        if (!live && targetObject is not null)
+        {
+            targetObject.liveTweens++;
+        }
         live = true;
         owned = false;
         completing = false;

@@ -48,6 +48,10 @@ public sealed class TweenEngine
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (target is EngineObject { liveTweens: 0 })
+        {
+            return 0;
+        }
         var killed = 0;
         walking++;
         try
@@ -127,6 +131,10 @@ public sealed class TweenEngine
     public bool IsTweening(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (target is EngineObject { liveTweens: 0 })
+        {
+            return false;
+        }
         var list = tweens.Items;
         for (var i = 0; i < tweens.Count; i++)
         {
@@ -614,7 +622,7 @@ public sealed class TweenEngine
         {
             return;
         }
-        core.live = false;
+        core.EndLife();
         core.version++;
         var onKill = core.onKill;
         if (core is SequenceCore s)

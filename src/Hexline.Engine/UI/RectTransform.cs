@@ -16,6 +16,12 @@ namespace Hexline.Engine;
 /// for any transform. Setting <see cref="Transform.LocalPosition"/> or <see cref="Transform.Position"/> moves the
 /// anchored position; re-parenting keeps the anchored position (the layout placement), not the world position.
 /// </para>
+/// <para>
+/// The layout is brought up to date when it is read, like the world placement: a layout setter only records the
+/// change. The rect, the anchor reference point and the local position are cached with the key they were computed
+/// from (the parent, the parent's rect version and this element's layout version), so a parent that grows moves
+/// its children's placement at their next read, and nothing walks the children on a change.
+/// </para>
 /// </summary>
 public class RectTransform : Transform
 {
@@ -32,68 +38,58 @@ public class RectTransform : Transform
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f, 100f);
 
-    // Where the anchor reference point lies in the parent's space; LocalPosition.xy == layoutOffset + anchoredPosition.
-    private Vector2 layoutOffset;
-    private Transform? layoutParent;
-    private bool syncing;
+    // Bumped by every change of the layout fields.
+    private int layoutVersion = 1;
 
-    private int rectVersion = -1;
+    // What the rect, the reference point and the local position were laid out from, and when that was last checked.
+    private LayoutKey laidOut;
+    private long layoutCheckedAt = -1;
+
+    // Bumped whenever the rect itself changes; children lay out from it.
+    private int rectVersion;
     private Rect cachedRect;
 
-    private int canvasVersion = -1;
-    private int canvasEpoch = -1;
+    // Where the anchor reference point lies in the parent's space; LocalPosition.xy == layoutOffset + anchoredPosition.
+    private Vector2 layoutOffset;
+
+    private CanvasKey canvasKey = new(-1, -1);
     private Canvas? cachedCanvas;
+
+    internal RectTransform(TransformClock clock)
+        : base(clock, keepsLayout: true)
+    {
+    }
 
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set
-        {
-            anchorMin = value;
-            ApplyLayout();
-        }
+        set => SetLayout(ref anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set
-        {
-            anchorMax = value;
-            ApplyLayout();
-        }
+        set => SetLayout(ref anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set
-        {
-            pivot = value;
-            ApplyLayout();
-        }
+        set => SetLayout(ref pivot, value);
     }
 
     /// <summary>Offset of the pivot from the anchor reference point, in canvas units.</summary>
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set
-        {
-            anchoredPosition = value;
-            ApplyLayout();
-        }
+        set => SetLayout(ref anchoredPosition, value);
     }
 
     /// <summary>Size beyond the span of the anchors: the plain size when both anchors are equal.</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set
-        {
-            sizeDelta = value;
-            ApplyLayout();
-        }
+        set => SetLayout(ref sizeDelta, value);
     }
 
     /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
@@ -103,8 +99,8 @@ public class RectTransform : Transform
         set
         {
             var delta = value - OffsetMin;
-            sizeDelta -= delta;
-            AnchoredPosition = anchoredPosition + delta * (Vector2.One - pivot);
+            SetLayout(ref sizeDelta, sizeDelta - delta);
+            SetLayout(ref anchoredPosition, anchoredPosition + delta * (Vector2.One - pivot));
         }
     }
 
@@ -115,8 +111,8 @@ public class RectTransform : Transform
         set
         {
             var delta = value - OffsetMax;
-            sizeDelta += delta;
-            AnchoredPosition = anchoredPosition + delta * pivot;
+            SetLayout(ref sizeDelta, sizeDelta + delta);
+            SetLayout(ref anchoredPosition, anchoredPosition + delta * pivot);
         }
     }
 
@@ -125,12 +121,7 @@ public class RectTransform : Transform
     {
         get
         {
-            if (rectVersion != Version)
-            {
-                var size = sizeDelta + (anchorMax - anchorMin) * ParentSize();
-                cachedRect = new Rect(-pivot * size, size);
-                rectVersion = Version;
-            }
+            SyncLayout();
             return cachedRect;
         }
     }
@@ -138,11 +129,10 @@ public class RectTransform : Transform
     /// <summary>Sets anchors, anchored position and size so the rect fills its parent, inset by the given margins.</summary>
     public void Stretch(float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        sizeDelta = new Vector2(-(left + right), -(bottom + top));
-        anchoredPosition = new Vector2(left - (left + right) * pivot.X, bottom - (bottom + top) * pivot.Y);
-        ApplyLayout();
+        SetLayout(ref anchorMin, Vector2.Zero);
+        SetLayout(ref anchorMax, Vector2.One);
+        SetLayout(ref sizeDelta, new Vector2(-(left + right), -(bottom + top)));
+        SetLayout(ref anchoredPosition, new Vector2(left - (left + right) * pivot.X, bottom - (bottom + top) * pivot.Y));
     }
 
     /// <summary>Makes the rect <paramref name="size"/> long along <paramref name="axis"/> without moving the anchors.</summary>
@@ -198,12 +188,12 @@ public class RectTransform : Transform
     {
         get
         {
-            var epoch = gameObject.host.Interface.CanvasEpoch;
-            if (canvasVersion != Version || canvasEpoch != epoch)
+            // A move anywhere up the chain (a new parent included) changes the world version.
+            var key = new CanvasKey(Version, gameObject.host.Interface.CanvasEpoch);
+            if (key != canvasKey)
             {
                 cachedCanvas = FindRootCanvas();
-                canvasVersion = Version;
-                canvasEpoch = epoch;
+                canvasKey = key;
             }
             return cachedCanvas;
         }
@@ -212,74 +202,63 @@ public class RectTransform : Transform
     /// <summary>Where the element lies on screen; without a canvas one canvas unit is one pixel.</summary>
     internal ScreenPlacement GetScreenPlacement() => ScreenPlacement.Of(this, canvas?.scaleFactor ?? 1f);
 
-    /// <summary>After a change of the layout fields: puts the local position where the layout places the pivot and
-    /// tells the children (their reference points follow this rect).</summary>
-    private void ApplyLayout()
+    /// <summary>
+    /// Brings the rect, the anchor reference point and the local position up to date with the layout fields and the
+    /// parent's rect: the parent first, then this element when what it was laid out from has changed.
+    /// </summary>
+    private protected override void SyncLayout()
     {
-        layoutOffset = ComputeLayoutOffset();
-        layoutParent = Parent;
-        if (!PlaceAtLayout())
-        {
-            MarkDirty();
-        }
-    }
-
-    /// <summary>Moves the local position onto the layout placement; false when it was there already.</summary>
-    private bool PlaceAtLayout()
-    {
-        var target = layoutOffset + anchoredPosition;
-        var lp = LocalPosition;
-        if (lp.X == target.X && lp.Y == target.Y)
-        {
-            return false;
-        }
-        syncing = true;
-        try
-        {
-            LocalPosition = new Vector3(target, lp.Z);
-        }
-        finally
-        {
-            syncing = false;
-        }
-        return true;
-    }
-
-    protected override void OnTransformChanged()
-    {
-        if (syncing)
+        if (Unchanged(layoutCheckedAt))
         {
             return;
         }
-        var offset = ComputeLayoutOffset();
-        if (offset != layoutOffset || layoutParent != Parent)
+        var parent = Parent;
+        var parentRect = parent as RectTransform;
+        parentRect?.SyncLayout();
+        var key = new LayoutKey(parent, parentRect?.rectVersion ?? 0, layoutVersion);
+        if (key != laidOut)
         {
-            // The parent's rect, the anchors or the pivot moved the reference point: the anchored position stays.
-            layoutOffset = offset;
-            layoutParent = Parent;
-            PlaceAtLayout();
-            return;
+            laidOut = key;
+            var parentBox = parentRect?.cachedRect ?? default;
+            var size = sizeDelta + (anchorMax - anchorMin) * parentBox.size;
+            var box = new Rect(-pivot * size, size);
+            if (!box.Equals(cachedRect))
+            {
+                cachedRect = box;
+                rectVersion++;
+            }
+            layoutOffset = parentRect is null
+                ? Vector2.Zero
+                : parentBox.position + parentBox.size * (anchorMin + (anchorMax - anchorMin) * pivot);
+            var lp = LocalPositionField;
+            PlaceLocalPosition(new Vector3(layoutOffset + anchoredPosition, lp.Z));
         }
-        var lp = LocalPosition;
-        var expected = offset + anchoredPosition;
+        layoutCheckedAt = ChangeCount;
+    }
+
+    /// <summary>The local or world position was set directly: the anchored position follows it.</summary>
+    private protected override void OnLocalPositionSet()
+    {
+        var lp = LocalPositionField;
+        var expected = layoutOffset + anchoredPosition;
         if (lp.X != expected.X || lp.Y != expected.Y)
         {
-            // The local or world position was set directly.
-            anchoredPosition = new Vector2(lp.X, lp.Y) - offset;
+            anchoredPosition = new Vector2(lp.X, lp.Y) - layoutOffset;
         }
+    }
+
+    private void SetLayout(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+        field = value;
+        layoutVersion++;
+        Invalidate();
     }
 
     private Vector2 ParentSize() => Parent is RectTransform p ? p.rect.size : Vector2.Zero;
-
-    private Vector2 ComputeLayoutOffset()
-    {
-        if (Parent is not RectTransform p)
-        {
-            return Vector2.Zero;
-        }
-        var pr = p.rect;
-        return pr.position + pr.size * (anchorMin + (anchorMax - anchorMin) * pivot);
-    }
 
     private Canvas? FindRootCanvas()
     {
@@ -294,4 +273,11 @@ public class RectTransform : Transform
         }
         return found;
     }
+
+    /// <summary>What the layout was computed from: the parent, the version of its rect and of this element's layout.</summary>
+    private readonly record struct LayoutKey(Transform? Parent, int ParentRect, int Layout);
+
+    /// <summary>What the root canvas was found from: the world version (moves and new parents up the chain) and the
+    /// interface's canvas epoch (canvases enabled or disabled).</summary>
+    private readonly record struct CanvasKey(int Version, int Epoch);
 }

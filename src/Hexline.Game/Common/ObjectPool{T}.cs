@@ -64,6 +64,20 @@ public sealed class ObjectPool<T>
         list.Add(item);
     }
 
+    /// <summary>Makes free items until the pool has made at least <paramref name="count"/>; nothing happens without
+    /// a template. For a load, so that play never waits for a new item.</summary>
+    public void EnsureCount(int count)
+    {
+        if (template is null)
+        {
+            return;
+        }
+        while (list.Count < count)
+        {
+            Initialize();
+        }
+    }
+
     /// <summary>True when <see cref="Get"/> can hand out an item: one is free or the template can make one.</summary>
     public bool CanGet => queue.Count > 0 || template is not null;
 

@@ -1,4 +1,5 @@
 using Hexline.Engine;
+using Hexline.Game.Content;
 using Hexline.Game.Interface;
 using Hexline.Game.Interface.UISystem;
 using Hexline.Game.Transport;
@@ -7,7 +8,8 @@ namespace Hexline.Game.Common;
 
 /// <summary>
 /// The game scene's pools of world popups and passengers. They are built once, at the first level load of a run,
-/// and serve every later level; before a level is torn down <see cref="ResetPools"/> takes every item back.
+/// and serve every later level; before a level is torn down <see cref="ResetPools"/> takes every item back. At each
+/// level load <see cref="SizeFor"/> grows them to what that level can hold, so that play never makes an item.
 /// </summary>
 public sealed class PoolController : Component, IPopupPool
 {
@@ -19,6 +21,12 @@ public sealed class PoolController : Component, IPopupPool
 
     /// <summary>The passenger every passenger is a copy of; without one the passenger pool stays empty.</summary>
     public Template? unitTemplate;
+
+    /// <summary>Seat points of a boarding station's crowd, as its template lays them out.</summary>
+    public int stationSeats;
+
+    /// <summary>Seat points of a passenger wagon at its largest level, as its template lays them out.</summary>
+    public int wagonSeats;
 
     /// <summary>The scene's controller, found on first use and again whenever the cached one is gone.</summary>
     public static PoolController? Instance => EngineHost.Current?.FindSingleton<PoolController>();
@@ -40,6 +48,21 @@ public sealed class PoolController : Component, IPopupPool
         }
         popupPool = BuildPool<UIWorldPopup>(popupTemplate, PopupCount, "world popup");
         unitPool = BuildPool<UnitController>(unitTemplate, UnitCount, "passenger");
+    }
+
+    /// <summary>Grows the pools to what the level of <paramref name="data"/> can hold at once (never below their
+    /// start sizes; a pool never shrinks), and the engine's routine records to what its passengers, popups and
+    /// structures can run. Without content the pools stay as they are.</summary>
+    public void SizeFor(LevelData? data)
+    {
+        if (data is null || !IsInitialized)
+        {
+            return;
+        }
+        var capacity = LevelCapacity.Of(data);
+        popupPool!.EnsureCount(capacity.Popups);
+        unitPool!.EnsureCount(capacity.Passengers(stationSeats, wagonSeats));
+        EngineHost.RequireCurrent().Routines.Reserve(capacity.Routines(stationSeats, wagonSeats));
     }
 
     /// <summary>A free popup, still inactive, named "Popup"; the caller places and activates it. Null (logged once)

@@ -292,6 +292,8 @@ public sealed class GameCore : Component, IGameFlow
         GameUI.Instance?.MoneyBar?.UpdateAmount(data.Money);
 
         var item = levels[data.LevelPrefab];
+        // Whatever the level can hold is made now, so that play never makes a passenger or a popup.
+        PoolController.Instance?.SizeFor(item.data);
         var root = GameObject.Instantiate(item.level, Vector3.Zero, Quaternion.Identity);
         var level = root.GetComponent<Level>();
         if (level is null)

@@ -26,6 +26,8 @@ public static class GameScene
         var pools = new GameObject("Pool Controller").AddComponent<PoolController>();
         pools.popupTemplate = InterfaceTemplates.WorldPopup;
         pools.unitTemplate = PassengerTemplates.Passenger;
+        pools.stationSeats = StationTemplates.CrowdSeats;
+        pools.wagonSeats = TransportTemplates.PassengerWagonSeats;
 
         core.Camera = LevelRigTemplates.BuildCameraRig();
         InterfaceTemplates.BuildGameUI();

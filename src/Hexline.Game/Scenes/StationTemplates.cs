@@ -49,6 +49,9 @@ public static class StationTemplates
     public const int CrowdFiles = 4;
     public const int CrowdRanks = 4;
     public const float CrowdSpacingAlong = 2.3f;
+
+    /// <summary>Seat points of the waiting crowd.</summary>
+    public const int CrowdSeats = CrowdFiles * CrowdRanks;
     public const float CrowdSpacingAcross = 1.38f;
 
     /// <summary>Where the crowd's grid is centred along the rail: towards the platform's end away from the shelter.</summary>

@@ -54,6 +54,20 @@ public static class TransportTemplates
         (new Color(0.85f, 0.2f, 0.45f, 1f), 15f, 3, 6),
     ];
 
+    /// <summary>Seat points of a passenger wagon at its largest level.</summary>
+    public static int PassengerWagonSeats
+    {
+        get
+        {
+            var most = 0;
+            foreach (var (_, _, columns, rows) in PassengerLevels)
+            {
+                most = Math.Max(most, columns * rows);
+            }
+            return most;
+        }
+    }
+
     private const float DefaultLength = 9f;
     private const float LocomotiveLength = 13f;
 

@@ -32,6 +32,54 @@ public class RoutineTests
         Assert.Equal(realFrame, log.Single(e => e.Item1 == "real").Item2);
     }
 
+    /// <summary>Waits a frame, as many times as it is restarted, without allocating.</summary>
+    private sealed class FrameWait : IEnumerator
+    {
+        private bool waited;
+
+        public object? Current => null;
+
+        public FrameWait Restart()
+        {
+            waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (waited)
+            {
+                return false;
+            }
+            waited = true;
+            return true;
+        }
+
+        public void Reset() => Restart();
+    }
+
+    [Fact]
+    public void A_burst_of_reserved_routines_starts_and_ends_without_allocating()
+    {
+        using var engine = TestEngine.Create();
+        const int burst = 500;
+        engine.Routines.Reserve(burst);
+        var owners = Enumerable.Range(0, burst).Select(i => new GameObject($"h{i}").AddComponent<Host>()).ToArray();
+        var waits = owners.Select(_ => new FrameWait()).ToArray();
+        engine.Run(2, TestEngine.Frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < burst; i++)
+        {
+            owners[i].StartCoroutine(waits[i].Restart());
+        }
+        engine.Run(2, TestEngine.Frame);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, engine.Routines.Count);
+        Assert.Equal(0, made);
+    }
+
     [Fact]
     public void Zero_wait_takes_one_frame_and_nested_routines_resume_the_parent_at_once()
     {

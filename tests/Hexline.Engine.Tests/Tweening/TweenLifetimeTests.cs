@@ -200,6 +200,46 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void An_object_is_tweening_exactly_while_a_live_tween_or_sequence_has_it_as_target()
+    {
+        using var host = TestEngine.Create();
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+
+        var moved = a.TweenLocalPositionX(1f, 0.5f);
+        Assert.True(Tween.IsTweening(a), "a tween started on a");
+        host.Run(40);
+        Assert.False(Tween.IsTweening(a), "the tween on a completed");
+
+        a.TweenScale(2f, 1f).SetTarget(b);
+        Assert.False(Tween.IsTweening(a), "the tween was moved to b");
+        Assert.True(Tween.IsTweening(b), "b took the tween");
+        Assert.Equal(0, Tween.Kill(a));
+        Assert.Equal(1, Tween.Kill(b));
+        Assert.False(Tween.IsTweening(b), "b's tween was killed");
+
+        var inSequence = Sequence.Create().AppendInterval(0.2f).Append(a.TweenLocalPositionY(1f, 0.2f));
+        var ofB = Sequence.Create().AppendInterval(1f).SetTarget(b);
+        Assert.True(Tween.IsTweening(a) && Tween.IsTweening(b), "a sequence holds a's tween, another has b as target");
+        host.Run(30);
+        Assert.False(inSequence.IsActive() || Tween.IsTweening(a), "the sequence with a's tween ended");
+        Assert.True(Tween.IsTweening(b));
+        Tween.KillAll();
+        Assert.False(ofB.IsActive() || Tween.IsTweening(b), "everything was killed");
+
+        // Cores come back from the pool for new targets: a reused core counts for its new target only.
+        for (var i = 0; i < 20; i++)
+        {
+            (i % 2 == 0 ? a : b).TweenLocalPositionZ(i, 0.1f);
+            host.Run(1);
+        }
+        Assert.True(Tween.IsTweening(a) && Tween.IsTweening(b), "both have live tweens again");
+        host.Run(10);
+        Assert.False(Tween.IsTweening(a) || Tween.IsTweening(b), "all of them completed");
+        Assert.False(moved.IsActive());
+    }
+
+    [Fact]
     public void Going_past_the_capacity_grows_the_pool_and_warns_once()
     {
         using var host = TestEngine.Create();

@@ -1,5 +1,7 @@
 using Hexline.Engine;
 using Hexline.Game.Common;
+using Hexline.Game.Content;
+using Hexline.Game.Framework;
 using Hexline.Game.Interface.UISystem;
 using Hexline.Game.Transport;
 
@@ -42,7 +44,9 @@ public class PoolTests
 
         var popups = pools.popupPool!;
         var units = pools.unitPool!;
-        Assert.Equal((PoolController.PopupCount, PoolController.UnitCount), (popups.Items.Count, units.Items.Count));
+        // At least the start sizes, and whatever the first level can hold at once.
+        var first = Sizes(pools, run.Levels[0]);
+        Assert.Equal(first, (popups.Items.Count, units.Items.Count));
         Assert.True(units.Items[^1].InstanceId < run.Core.Level!.InstanceId, "the pools come before the level");
         // The level's stations take their count popups as it is built; every other item waits inactive in the pool.
         var takenByLevel = PoolController.PopupCount - popups.FreeCount;
@@ -64,19 +68,76 @@ public class PoolTests
 
         // A reset takes back every item, those the level holds included.
         pools.ResetPools();
-        Assert.Equal((PoolController.PopupCount, PoolController.UnitCount), (popups.FreeCount, units.FreeCount));
+        Assert.Equal(first, (popups.FreeCount, units.FreeCount));
 
         run.WinAndNext();
         run.RunToPlay();
 
         Assert.Same(popups, pools.popupPool);
         Assert.Same(units, pools.unitPool);
-        Assert.Equal((PoolController.PopupCount, PoolController.UnitCount), (popups.Items.Count, units.Items.Count));
+        // Grown at the load to the second level's needs, never shrunk below the first's.
+        var second = Sizes(pools, run.Levels[1]);
+        Assert.Equal((Math.Max(first.Popups, second.Popups), Math.Max(first.Passengers, second.Passengers)),
+            (popups.Items.Count, units.Items.Count));
         foreach (var item in new Component[] { popup, unit })
         {
             Assert.False(item.IsDestroyed); // taken back before the old level went
             Assert.Equal((false, pools.transform), (item.gameObject.activeSelf, item.transform.Parent));
         }
+    }
+
+    [Fact]
+    public void The_largest_level_full_with_its_longest_train_plays_on_without_growing_a_pool()
+    {
+        using var run = FlowRun.BootToPlay("""{ "levelPrefab": 2, "expansionTilesCount": 99, "expansionStationCount": 99 }""");
+        var level = run.Core.Level!;
+        var data = level.levelData!;
+        Assert.Equal(run.Levels.Max(l => l.data!.Tiles.Count), data.Tiles.Count);
+        var capacity = LevelCapacity.Of(data);
+        var pools = PoolController.Instance!;
+        var units = pools.unitPool!;
+        var sizes = (pools.popupPool!.Items.Count, units.Items.Count);
+        var train = level.trainSetting!.CurrentTrain!;
+        for (var i = 0; i < capacity.LongestTrain; i++)
+        {
+            level.trainSetting.AddWagonTrain(LevelType.Level_5);
+        }
+        run.Run(FlowRun.HalfSecond * 3); // the stations' start-up
+
+        // Every seat of the train taken, then every station filled up to its spares, between the frames of a minute.
+        while (units.FreeCount > 0 && train.GetWagonSeatsNotEmpty() is { } wagon)
+        {
+            var rider = level.unitManager!.SpawnUnits(UnitType.Default)!;
+            wagon.SeatPassenger(rider);
+            rider.gameObject.SetActive(true);
+        }
+        var most = 0;
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            for (var free = units.FreeCount; free > 0; free = units.FreeCount)
+            {
+                level.stationSetting!.AddUnits(UnitType.Default);
+                if (units.FreeCount == free)
+                {
+                    break;
+                }
+            }
+            most = Math.Max(most, units.Items.Count - units.FreeCount);
+            run.Run(1);
+        }
+
+        Assert.Equal(sizes, (pools.popupPool.Items.Count, units.Items.Count));
+        var stationsFull = capacity.BoardingStations * (pools.stationSeats + WaitingSeat.MaxSpareUnits);
+        Assert.True(most >= stationsFull + capacity.LongestTrain * pools.wagonSeats,
+            $"the stations and the train should fill: {most} in play at most");
+    }
+
+    /// <summary>The pool sizes a level calls for: its capacity, never below the start sizes.</summary>
+    private static (int Popups, int Passengers) Sizes(PoolController pools, LevelItem level)
+    {
+        var capacity = LevelCapacity.Of(level.data!);
+        return (Math.Max(PoolController.PopupCount, capacity.Popups),
+            Math.Max(PoolController.UnitCount, capacity.Passengers(pools.stationSeats, pools.wagonSeats)));
     }
 
     [Fact]

@@ -84,6 +84,24 @@ public class HudTests
     }
 
     [Fact]
+    public void An_amount_shown_before_is_shown_again_without_making_a_text()
+    {
+        using var fx = new InterfaceFixture();
+        var bar = fx.UI.MoneyBar!;
+        bar.UpdateAmount(1234);
+        bar.UpdateAmount(56);
+        bar.UpdateAmount(1239); // the same short form as 1234
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        bar.UpdateAmount(56);
+        bar.UpdateAmount(1234);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal("1.23k", bar._amountText!.text);
+    }
+
+    [Fact]
     public void A_shake_asked_for_while_one_plays_is_skipped_and_a_later_one_starts_over()
     {
         using var fx = new InterfaceFixture();

@@ -153,7 +153,7 @@ public class UIWorldPopup : UIPopup
         var button = buttonComponent.button;
         if (button is not null)
         {
-            button.SetText(((float)price).ConvertCountText(string.Empty));
+            button.SetText(CountTextCache.For(string.Empty, string.Empty).Get(price));
             button.ResetAction();
             button.SetAction(action);
         }
