@@ -6,15 +6,32 @@ namespace Hexline.Desktop.Keyboard;
 
 /// <summary>
 /// Feeds the engine's keyboard input once per frame: presses of the keys the engine knows, and typed text (plain
-/// characters, backspace held or pressed, enter) for a focused text box.
+/// characters, backspace pressed or held, enter) for a focused text box.
 /// </summary>
+/// <remarks>Presses are read from raylib's queue of pressed keys rather than from the keys' state at the frame: a
+/// tap that goes down and up between two frames is still a press.</remarks>
 internal static class KeyboardFeed
 {
     public static void Feed(InputState input)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            input.QueueKeyDown(KeyCode.F12);
+            switch (key)
+            {
+                case KeyboardKey.F12:
+                    input.QueueKeyDown(KeyCode.F12);
+                    break;
+                case KeyboardKey.Backspace:
+                    input.QueueText("\b");
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                    input.QueueText("\n");
+                    break;
+            }
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            input.QueueText("\b");
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -22,14 +39,6 @@ internal static class KeyboardFeed
             {
                 input.QueueText(char.ConvertFromUtf32(c));
             }
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-        {
-            input.QueueText("\b");
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-        {
-            input.QueueText("\n");
         }
     }
 }

@@ -45,6 +45,9 @@ public static class InterfaceTemplates
     public static readonly Color PopupRim = new(0.30f, 0.16f, 0.05f, 0.95f);
     public const float PopupRimWidth = 5f;
 
+    /// <summary>The size of the info box's section texts: a little above the small size, to read in a small window.</summary>
+    private const float InfoTextSize = UIPalette.SmallSize + 4f;
+
     /// <summary>Where the win and lose screens' buttons wait, below a phone's screen, before they slide up.</summary>
     public const float IntroButtonWaitY = -1100f;
 
@@ -161,19 +164,17 @@ public static class InterfaceTemplates
         screen.settingsScreen = settings;
     }
 
-    /// <summary>The win screen: rays turning behind the stars, sparkles that grow in and twinkle, the card with its
-    /// stars and title, and the next button that slides up under the card as the screen fades in.</summary>
+    /// <summary>The win screen: the card with its stars and title, sparkles round it that grow in, twinkle and turn,
+    /// and the next button that slides up under the card as the screen fades in.</summary>
     private static UIWinScreen BuildWinScreen(Transform root)
     {
         var screen = Screen<UIWinScreen>(root, "Win Screen");
         var t = screen.transform;
         Backdrop(t, "Backdrop", UIPalette.Dim);
-        // Behind the card, so only the rays' outer ends show round its top.
-        var rays = SunRays(t, new Vector2(0f, 365f), 12, new Vector2(150f, 520f), UIPalette.Gold with { a = 0.22f });
-        var card = Card(t, "Card", 140f, new Vector2(880f, 660f), "Level complete!", "Your line keeps growing", -30f, out var title);
+        var card = Card(t, "Card", 180f, new Vector2(880f, 580f), "Level complete!", "Your line keeps growing", -60f, out var title);
         screen.titleText = title;
         var stars = new GameObject[3];
-        var places = new[] { new Vector2(-240f, 180f), new Vector2(0f, 225f), new Vector2(240f, 180f) };
+        var places = new[] { new Vector2(-240f, 140f), new Vector2(0f, 185f), new Vector2(240f, 140f) };
         for (var i = 0; i < stars.Length; i++)
         {
             var size = i == 1 ? 240f : 190f;
@@ -187,20 +188,23 @@ public static class InterfaceTemplates
             (new Vector2(-462f, 330f), 58f, 0.6f), (new Vector2(462f, 260f), 66f, 0.5f),
         };
         var grow = new RectTransform[sparkles.Length];
+        var spin = new Transform[sparkles.Length];
         var twinkle = new UIAnimatorComponent[sparkles.Length];
         for (var i = 0; i < sparkles.Length; i++)
         {
             var (place, size, speed) = sparkles[i];
             grow[i] = Rect(t, "Sparkle " + (i + 1), Center, place, new Vector2(size));
-            twinkle[i] = Pulse(Icon(grow[i], "Icon", SpriteKind.Star, Center, Vector2.Zero, size, Color.White).rectTransform, 0.8f, 0.3f, speed);
+            var star = Icon(grow[i], "Icon", SpriteKind.Star, Center, Vector2.Zero, size, Color.White).rectTransform;
+            spin[i] = star;
+            twinkle[i] = Pulse(star, 0.8f, 0.3f, speed);
         }
         Animate(screen.gameObject, twinkle);
         screen.button = MainButton(t, "Next Button", IntroButtonWaitY, new Vector2(560f, 170f), UIPalette.Accent, UIPalette.AccentShade,
             "Next", SpriteKind.Arrow);
         // The button pops in (the screen's own opening) while it rises, so a slow glide shows its last stretch.
-        var intro = Intro(screen.gameObject, screen.button, 1.9f, Ease.InOutSine);
-        intro.rotateObject = [rays];
-        intro.rotateObjectSpeed = 10f;
+        var intro = Intro(screen.gameObject, screen.button, 2.2f, Ease.InOutQuad);
+        intro.rotateObject = spin;
+        intro.rotateObjectSpeed = 40f;
         intro.scaleObject = grow;
         return screen;
     }
@@ -230,23 +234,6 @@ public static class InterfaceTemplates
         intro.buttonDuration = buttonSeconds;
         intro.buttonEase = buttonEase;
         return intro;
-    }
-
-    /// <summary>A wheel of <paramref name="count"/> rays round <paramref name="centre"/>, each a triangle narrowing
-    /// to the middle; the wheel's rect is what turns.</summary>
-    private static RectTransform SunRays(Transform screen, Vector2 centre, int count, Vector2 raySize, Color color)
-    {
-        var wheel = Rect(screen, "Rays", Center, centre, new Vector2(raySize.Y * 2f));
-        for (var i = 0; i < count; i++)
-        {
-            var ray = Rect(wheel, "Ray " + (i + 1), Center, Vector2.Zero, raySize, new Vector2(0.5f, 0f));
-            ray.LocalEulerAngles = new Vector3(0f, 0f, i * 360f / count);
-            // The triangle stands on its base; turned over, its tip points at the middle.
-            var shape = Stretch(ray, "Shape");
-            shape.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-            Paint(shape, color, sprite: UIPalette.Sprite(SpriteKind.Triangle)).preserveAspect = false;
-        }
-        return wheel;
     }
 
     private static UIStationScreen BuildStationScreen(Transform root)
@@ -300,20 +287,32 @@ public static class InterfaceTemplates
 
         panel.descriptionContainer = Section(card, "Description", -430f, 150f, UIPalette.InkSoft, out panel.description);
         panel.characteristicsContainer = Section(card, "Characteristics", -640f, 240f, UIPalette.Ink, out panel.characteristics);
-        panel.bonusContainer = Section(card, "Bonus", -850f, 90f, UIPalette.AccentShade, out panel.bonus);
+        // The bonus is good news: a green band with a star.
+        panel.bonusContainer = Section(card, "Bonus", -850f, 90f, UIPalette.AccentShade, out panel.bonus, UIPalette.Accent with { a = 0.16f },
+            SpriteKind.Star);
+        panel.bonus!.fontStyle = FontStyle.Bold;
 
         panel.closeButton = Button(card, "Close Button", TopRight, new Vector2(-30f, -30f), new Vector2(110f), UIPalette.Danger,
             UIPalette.DangerShade, iconKind: SpriteKind.Cross, iconSize: 58f, radius: 55f);
         return panel;
     }
 
-    /// <summary>A band of the info box holding one wrapped text, centred at <paramref name="y"/> below the top.</summary>
-    private static GameObject Section(RectTransform card, string name, float y, float height, Color ink, out TextLabel? text)
+    /// <summary>A band of the info box holding one wrapped text, centred at <paramref name="y"/> below the top, with
+    /// an optional icon before the text.</summary>
+    private static GameObject Section(RectTransform card, string name, float y, float height, Color ink, out TextLabel? text,
+        Color? face = null, SpriteKind? icon = null)
     {
-        var band = Panel(card, name, Top, new Vector2(0f, y), new Vector2(card.SizeDelta.X - 80f, height), out _, UIPalette.PanelInset,
+        var band = Panel(card, name, Top, new Vector2(0f, y), new Vector2(card.SizeDelta.X - 80f, height), out _, face ?? UIPalette.PanelInset,
             UIPalette.Shadow with { a = 0.08f }, 28f, 4f, raycast: false);
-        var label = Style(Stretch(band, "Text", 28f, 14f, 28f, 14f).gameObject.AddComponent<TextLabel>(), string.Empty,
-            UIPalette.SmallSize, ink, TextAlignment.Left);
+        const float iconSize = 56f;
+        var left = 28f;
+        if (icon is { } kind)
+        {
+            Icon(band, "Icon", kind, Left, new Vector2(left + iconSize * 0.5f, 0f), iconSize);
+            left += iconSize + 18f;
+        }
+        var label = Style(Stretch(band, "Text", left, 14f, 28f, 14f).gameObject.AddComponent<TextLabel>(), string.Empty,
+            InfoTextSize, ink, TextAlignment.Left);
         label.wrap = true;
         text = label;
         return band.gameObject;
@@ -499,17 +498,17 @@ public static class InterfaceTemplates
     private static void BuildCheatPanel(Transform root)
     {
         var cheat = Stretch(root, "Cheat Panel").gameObject.AddComponent<UICheatPanel>();
-        var card = Panel(cheat.transform, "Panel", Center, Vector2.Zero, new Vector2(900f, 1240f), out _);
+        var card = Panel(cheat.transform, "Panel", Center, Vector2.Zero, new Vector2(900f, 1180f), out _);
         cheat.panel = card.gameObject;
-        Label(card, "Title", "Debug", UIPalette.TitleSize, UIPalette.Ink, Top, new Vector2(0f, -90f), new Vector2(700f, 110f), bold: true);
-        Label(card, "Hint", "F12 shows and hides this panel", UIPalette.SmallSize, UIPalette.InkSoft, Top, new Vector2(0f, -170f),
+        Label(card, "Title", "Debug", UIPalette.TitleSize, UIPalette.Ink, Top, new Vector2(0f, -85f), new Vector2(700f, 110f), bold: true);
+        Label(card, "Hint", "F12 shows and hides this panel", UIPalette.SmallSize, UIPalette.InkSoft, Top, new Vector2(0f, -165f),
             new Vector2(760f, 56f));
 
-        cheat.levelText = StepperRow(card, "Level", 380f, out cheat.levelPrevButton, out cheat.levelNextButton);
-        cheat.gammaText = StepperRow(card, "Gamma", 210f, out cheat.gammaPrevButton, out cheat.gammaNextButton);
-        cheat.moneyInputField = NumberField(card, "Money", 40f);
-        cheat.slider = SliderRow(card, "Slider", SpriteKind.Music, -170f);
-        cheat.toggle = SwitchRow(card, "Toggle", SpriteKind.Check, -380f).GetComponent<Toggle>();
+        cheat.levelText = StepperRow(card, "Level", 270f, out cheat.levelPrevButton, out cheat.levelNextButton);
+        cheat.gammaText = StepperRow(card, "Gamma", 110f, out cheat.gammaPrevButton, out cheat.gammaNextButton);
+        cheat.moneyInputField = NumberField(card, "Money", -50f);
+        cheat.slider = SliderRow(card, "Slider", SpriteKind.Music, -230f);
+        cheat.toggle = SwitchRow(card, "Toggle", SpriteKind.Check, -420f).GetComponent<Toggle>();
         card.gameObject.SetActive(false);
     }
 
