@@ -51,6 +51,12 @@ public sealed class WinLoseIntroTests : IDisposable
 
     private static float[] ItemScales(UI_WinLose_Anim intro) => intro.scaleObject.Select(s => s.LocalScale.X).ToArray();
 
+    /// <summary>The fade, the button's height and the first item's scale.</summary>
+    private static (float Alpha, float ButtonY, float Item) State(UI_WinLose_Anim intro) =>
+        (intro.canvasGroup!.alpha, intro.button!.AnchoredPosition.Y, intro.scaleObject[0].LocalScale.X);
+
+    private static readonly (float, float, float) Played = (1f, UI_WinLose_Anim.ShownButtonY, 1f);
+
     private static float SpinOf(Transform t) => Vectors.Angle(Quaternion.Identity, t.LocalRotation);
 
     [Fact]
@@ -65,8 +71,7 @@ public sealed class WinLoseIntroTests : IDisposable
         Assert.InRange(intro.canvasGroup.alpha, 0.01f, 0.5f);
 
         env.Run(IntroFrames);
-        Assert.Equal(1f, intro.canvasGroup.alpha);
-        Assert.Equal(UI_WinLose_Anim.ShownButtonY, intro.button!.AnchoredPosition.Y);
+        Assert.Equal(Played, State(intro));
         Assert.Equal([1f, 1f], ItemScales(intro));
         var frames = Frames(UI_WinLose_Anim.ItemDelay) - 1 + IntroFrames;
         Assert.Equal(SpinSpeed * frames * GameTestEngine.Frame % 360f, SpinOf(intro.rotateObject[0]), 1);
@@ -97,12 +102,11 @@ public sealed class WinLoseIntroTests : IDisposable
 
         env.Run(IntroFrames);
 
-        Assert.Equal((0f, WaitY, 0f, 0f), (intro.canvasGroup!.alpha, intro.button!.AnchoredPosition.Y, intro.scaleObject[0].LocalScale.X,
-            SpinOf(intro.rotateObject[0])));
+        Assert.Equal((0f, WaitY, 0f), State(intro));
+        Assert.Equal(0f, SpinOf(intro.rotateObject[0]));
         Time.timeScale = 1f;
         env.Run(IntroFrames);
-        Assert.Equal((1f, UI_WinLose_Anim.ShownButtonY, 1f), (intro.canvasGroup.alpha, intro.button.AnchoredPosition.Y,
-            intro.scaleObject[0].LocalScale.X));
+        Assert.Equal(Played, State(intro));
     }
 
     [Fact]
@@ -115,18 +119,18 @@ public sealed class WinLoseIntroTests : IDisposable
 
         intro.gameObject.SetActive(false);
 
-        Assert.Equal((0f, new Vector3(0f, WaitY, 0f), 0f), (intro.canvasGroup!.alpha, intro.button!.LocalPosition, intro.scaleObject[0].LocalScale.X));
+        Assert.Equal((0f, WaitY, 0f), State(intro));
+        Assert.Equal(new Vector3(0f, WaitY, 0f), intro.button!.LocalPosition);
         Assert.Equal(spins, intro.rotateObject.Select(SpinOf).ToArray());
         env.Run(IntroFrames);
-        Assert.Equal((0f, WaitY), (intro.canvasGroup.alpha, intro.button.AnchoredPosition.Y));
+        Assert.Equal((0f, WaitY, 0f), State(intro));
 
         intro.gameObject.SetActive(true);
         env.Run(1);
-        Assert.InRange(intro.canvasGroup.alpha, 0.001f, 0.1f);
+        Assert.InRange(intro.canvasGroup!.alpha, 0.001f, 0.1f);
         Assert.True(intro.button.AnchoredPosition.Y < WaitY + 200f, "the button starts from where it waits");
         env.Run(IntroFrames);
-        Assert.Equal((1f, UI_WinLose_Anim.ShownButtonY, 1f), (intro.canvasGroup.alpha, intro.button.AnchoredPosition.Y,
-            intro.scaleObject[0].LocalScale.X));
+        Assert.Equal(Played, State(intro));
     }
 
     [Fact]

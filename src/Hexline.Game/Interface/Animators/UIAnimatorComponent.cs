@@ -4,17 +4,8 @@ namespace Hexline.Game.Interface.Animators;
 
 /// <summary>One element of a <see cref="UICanvasAnimator"/> with the motions it runs: a position wave, a scale pulse
 /// or growth, a spin or swing, each switched on by its flag.</summary>
-public sealed class UIAnimatorComponent : UIAnimatorOrigin
+public sealed class UIAnimatorComponent : UIAnimatorElement<UIPositionComponent, UIScaleComponent, UIRotationComponent>
 {
-    public bool PositionComponentEnabled;
-    public UIPositionComponent PositionComponent = new();
-
-    public bool ScaleComponentEnabled;
-    public UIScaleComponent ScaleComponent = new();
-
-    public bool RotationComponentEnabled;
-    public UIRotationComponent RotationComponent = new();
-
     /// <summary>Applies the switched-on motions for this frame, position, then scale, then rotation, on the game's
     /// scaled time: a paused game holds every motion where it is.</summary>
     public void Update()

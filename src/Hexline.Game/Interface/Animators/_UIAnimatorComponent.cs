@@ -5,17 +5,9 @@ namespace Hexline.Game.Interface.Animators;
 /// <see cref="UIAnimatorComponent"/>, but its motions are placeholders that carry nothing and move nothing. The
 /// intro only records where the element stands.
 /// </summary>
-public sealed class _UIAnimatorComponent : UIAnimatorOrigin
+public sealed class _UIAnimatorComponent
+    : UIAnimatorElement<_UIAnimatorComponent.UIPositionComponent, _UIAnimatorComponent.UIScaleComponent, _UIAnimatorComponent.UIRotationComponent>
 {
-    public bool PositionComponentEnabled;
-    public UIPositionComponent PositionComponent = new();
-
-    public bool ScaleComponentEnabled;
-    public UIScaleComponent ScaleComponent = new();
-
-    public bool RotationComponentEnabled;
-    public UIRotationComponent RotationComponent = new();
-
     /// <summary>The intro's placeholder for a position wave.</summary>
     public sealed class UIPositionComponent;
 

@@ -3,10 +3,23 @@ using Hexline.Engine;
 
 namespace Hexline.Game.Interface.Animators;
 
-/// <summary>An animated interface element and where it stood when its animator was created.</summary>
-public abstract class UIAnimatorOrigin
+/// <summary>An animated interface element: its motions, each with the flag that switches it on, and where the
+/// element stood when its animator was created.</summary>
+public abstract class UIAnimatorElement<TPosition, TScale, TRotation>
+    where TPosition : new()
+    where TScale : new()
+    where TRotation : new()
 {
     public RectTransform? rectTransform;
+
+    public bool PositionComponentEnabled;
+    public TPosition PositionComponent = new();
+
+    public bool ScaleComponentEnabled;
+    public TScale ScaleComponent = new();
+
+    public bool RotationComponentEnabled;
+    public TRotation RotationComponent = new();
 
     public Vector3 originPosition;
     public Vector3 originEulers;
