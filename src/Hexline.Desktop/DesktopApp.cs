@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hexline.Desktop.Keyboard;
 using Hexline.Desktop.Native;
 using Hexline.Desktop.Pointer;
 using Hexline.Desktop.Rendering;
@@ -85,7 +86,7 @@ internal sealed class DesktopApp
         var log = host.Logger;
         if (emptyCompose)
         {
-            log.Debug("X input method without a compose table (no text is read from the keyboard)");
+            log.Debug("X input method without a compose table (typed text is plain characters only)");
         }
         windowLog.WriteTo(log);
         fontLog.WriteTo(log);
@@ -195,6 +196,7 @@ internal sealed class DesktopApp
                 }
             }
             pointer.Feed(frame, host.Input);
+            KeyboardFeed.Feed(host.Input);
 
             var now = clock.Elapsed.TotalSeconds;
             var dt = first ? FirstFrameSeconds : (float)(now - previous);
@@ -207,7 +209,7 @@ internal sealed class DesktopApp
                 timeline.Mark("step");
             }
             stats.Record(dt);
-            ReportPointerEdges(host, log);
+            ReportInputEdges(host, log);
 
             var done = settings.quitRequested || signals.Received is not null || (lastFrame is { } last && host.Clock.frameCount >= last);
             var capture = done && screenshot is not null ? screenshot : null;
@@ -279,8 +281,8 @@ internal sealed class DesktopApp
         settings.screenHeight = Math.Max(1, Raylib.GetRenderHeight());
     }
 
-    /// <summary>Logs the button edges the engine saw this frame (tests read these lines).</summary>
-    private static void ReportPointerEdges(EngineHost host, Logger log)
+    /// <summary>Logs the button edges and key presses the engine saw this frame (tests read these lines).</summary>
+    private static void ReportInputEdges(EngineHost host, Logger log)
     {
         if (log.MinimumLevel > LogLevel.Debug)
         {
@@ -298,6 +300,10 @@ internal sealed class DesktopApp
             {
                 log.Debug(string.Create(CultureInfo.InvariantCulture, $"pointer up button {b} frame {frame}"));
             }
+        }
+        if (input.GetKeyDown(KeyCode.F12))
+        {
+            log.Debug(string.Create(CultureInfo.InvariantCulture, $"key down F12 frame {frame}"));
         }
     }
 }

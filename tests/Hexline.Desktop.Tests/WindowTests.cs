@@ -1,13 +1,16 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 
 namespace Hexline.Desktop.Tests;
 
-/// <summary>The real window under an X server: a screenshot of what it draws, and instant clicks from xdotool.</summary>
+/// <summary>The real window under an X server: a screenshot of what it draws, and instant clicks, keys and typing
+/// from xdotool (one at a time: they share the X server's pointer and focus).</summary>
 public class WindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
 
     [XFact]
     public unsafe void A_screenshot_of_the_running_level_has_the_window_size_and_the_backdrop_lighter_at_the_top()
@@ -94,6 +97,55 @@ public class WindowTests
         Assert.NotNull(app.WaitForLine(l => l.Contains("pointer left the window"), wait));
         XEnvironment.Xdotool(5, "click", "1");
         Assert.Null(app.WaitForLine(l => l.Contains("pointer down") || l.Contains("pointer up"), TimeSpan.FromMilliseconds(500)));
+    }
+
+    [XFact(needsXdotool: true)]
+    public void F12_opens_the_developer_panel_and_digits_typed_into_its_money_field_reach_the_save_file()
+    {
+        using var temp = new TempFolder();
+        var save = Path.Combine(temp["data"], "data", "USER_DATA.json");
+        // A frame cap keeps a stray child from running forever; the test kills it much sooner.
+        using var app = DesktopProcess.Start(
+            ["--log-level", "debug", "--frames", "1000000", "--width", "300", "--height", "400", "--data-dir", temp["data"]]);
+        Assert.NotNull(app.WaitForLine(l => l.Contains("Level 1 started!", StringComparison.Ordinal), Wait));
+        // The load screen lies over everything until it has faded, a second after the level starts.
+        Thread.Sleep(TimeSpan.FromSeconds(1.5));
+        var window = XEnvironment.Xdotool(15, "search", "--sync", "--all", "--pid", app.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Hexline$")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        XEnvironment.Xdotool(5, "windowfocus", "--sync", window);
+
+        XEnvironment.Xdotool(5, "key", "F12");
+        Assert.NotNull(app.WaitForLine(l => l.Contains("key down F12 frame", StringComparison.Ordinal), Wait));
+
+        // The money field: right of the panel's middle, a little below it (canvas scale 400 / 1920).
+        XEnvironment.Xdotool(5, "mousemove", "--window", window, "177", "210");
+        XEnvironment.Xdotool(5, "click", "1");
+        Assert.NotNull(app.WaitForLine(l => l.Contains("pointer up button 0", StringComparison.Ordinal), Wait));
+        XEnvironment.Xdotool(5, "type", "900000");
+
+        // Fares keep coming in meanwhile: the typed amount and a few of them.
+        const int typed = 900_000;
+        var deadline = DateTime.UtcNow + Wait;
+        var money = -1;
+        while (money < typed && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+            money = ReadMoney(save);
+        }
+        Assert.True(money is >= typed and < typed + 1000, $"the saved money is {money}; log:\n{string.Join('\n', app.ErrorLines)}");
+    }
+
+    private static int ReadMoney(string save)
+    {
+        try
+        {
+            using var file = JsonDocument.Parse(File.ReadAllBytes(save));
+            return file.RootElement.GetProperty("money").GetInt32();
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException)
+        {
+            return -1;
+        }
     }
 
     private static int FrameOf(string? line) =>

@@ -2,8 +2,9 @@ namespace Hexline.Desktop.Native;
 
 /// <summary>
 /// GLFW opens X's input method when it starts, and X's built-in one reads the locale's whole compose table
-/// (thousands of lines, read twice: some 20 ms before the window can be made). The desktop reads no text from the
-/// keyboard, so unless the user named a table of their own it points X at an empty one for this process.
+/// (thousands of lines, read twice: some 20 ms before the window can be made). The desktop reads only plain typed
+/// characters (digits for the developer panel's money field), never composed ones, so unless the user named a table
+/// of their own it points X at an empty one for this process.
 /// </summary>
 internal static unsafe class ComposeTable
 {

@@ -60,6 +60,22 @@ public sealed class InputState
     /// <summary>Queues typed text for the next frame; use "\b" for backspace and "\n" for enter.</summary>
     public void QueueText(string text) => pendingText.Append(text);
 
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+    private readonly bool[] pendingKeys = new bool[KeyCount];
+    private readonly bool[] keysDown = new bool[KeyCount];
+
+    /// <summary>Queues a key press for the next frame; several presses of one key before it count once.</summary>
+    public void QueueKeyDown(KeyCode key)
+    {
+        if (key is > KeyCode.None && (int)key < KeyCount)
+        {
+            pendingKeys[(int)key] = true;
+        }
+    }
+
+    /// <summary>True in the frame a press of <paramref name="key"/> arrived.</summary>
+    public bool GetKeyDown(KeyCode key) => key is > KeyCode.None && (int)key < KeyCount && keysDown[(int)key];
+
     /// <summary>Number of edge events waiting for later frames.</summary>
     public int PendingEvents => queue.Count;
 
@@ -71,6 +87,8 @@ public sealed class InputState
         pendingScroll = 0f;
         InputString = pendingText.Length == 0 ? string.Empty : pendingText.ToString();
         pendingText.Clear();
+        Array.Copy(pendingKeys, keysDown, KeyCount);
+        Array.Clear(pendingKeys);
         var position = livePosition;
         if (queue.Count > 0)
         {
@@ -114,7 +132,7 @@ public sealed class InputState
     public bool GetMouseButton(int button) => button is >= 0 and < ButtonCount && (held[button] || down[button]);
 }
 
-/// <summary>The pointer input of the engine running on this thread.</summary>
+/// <summary>The pointer and keyboard input of the engine running on this thread.</summary>
 public static class Input
 {
     private static InputState State => EngineHost.RequireCurrent().Input;
@@ -125,4 +143,5 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
+    public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
 }

@@ -7,8 +7,10 @@ namespace Hexline.Game.Interface;
 
 /// <summary>
 /// The info box of a tapped building, station or unique structure: icon, title, level, description, characteristics
-/// and cluster bonus, the box as tall as the sections it shows. It flies out of the tapped object to the middle of the screen and back into it; while it is
-/// open the board takes no touches. The close button or a tap beside the box closes it.
+/// and cluster bonus, the box as tall as the sections it shows. It flies out of the tapped object to the middle of
+/// the screen and back into it, on real time. While it is open the board takes no touches; only its close button
+/// gives them back. <see cref="UIScreen.Close"/> alone (a screen switch, the card offer) hides it at once and leaves
+/// board touch to its caller.
 /// </summary>
 public sealed class UIInfoBoxPanel : UIScreen
 {
@@ -27,9 +29,6 @@ public sealed class UIInfoBoxPanel : UIScreen
     public TextLabel? characteristics;
     public TextLabel? bonus;
     public UIButton? closeButton;
-
-    /// <summary>The screen around the box: a tap on it closes the box.</summary>
-    public Button? backgroundButton;
 
     public GameObject? descriptionContainer;
     public GameObject? characteristicsContainer;
@@ -58,12 +57,8 @@ public sealed class UIInfoBoxPanel : UIScreen
     /// <summary>True while the box is up.</summary>
     public bool IsShown => gameObject.activeSelf;
 
-    /// <summary>Binds the close button and the screen around the box to closing it.</summary>
-    public void Initialize()
-    {
-        Bind(closeButton, HideInfoBox);
-        Bind(backgroundButton, HideInfoBox);
-    }
+    /// <summary>Makes <see cref="HideInfoBox"/> the close button's only action.</summary>
+    public void Initialize() => Bind(closeButton, HideInfoBox);
 
     /// <summary>Fills the box from <paramref name="data"/> and flies it out of <paramref name="target"/> (out of
     /// the screen's middle without one); the board stops taking touches.</summary>

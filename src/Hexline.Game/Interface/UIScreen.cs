@@ -30,7 +30,7 @@ public class UIScreen : Component
     }
 
     /// <inheritdoc cref="Bind(UIButton?, Action)"/>
-    protected static void Bind(Button? button, Action action)
+    protected internal static void Bind(Button? button, Action action)
     {
         if (button is null)
         {

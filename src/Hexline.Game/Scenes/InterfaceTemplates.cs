@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Core;
 using Hexline.Game.Interface;
+using Hexline.Game.Interface.Animators;
 using Hexline.Game.Interface.UISystem;
 using static Hexline.Game.Interface.UIBuilder;
 
@@ -43,6 +44,12 @@ public static class InterfaceTemplates
     /// <summary>The rim round the world popups' letters, and its thickness in canvas units.</summary>
     public static readonly Color PopupRim = new(0.30f, 0.16f, 0.05f, 0.95f);
     public const float PopupRimWidth = 5f;
+
+    /// <summary>The size of the info box's section texts: a little above the small size, to read in a small window.</summary>
+    private const float InfoTextSize = UIPalette.SmallSize + 4f;
+
+    /// <summary>Where the win and lose screens' buttons wait, below a phone's screen, before they slide up.</summary>
+    public const float IntroButtonWaitY = -1100f;
 
     /// <summary>The world popup the popup pool is filled with.</summary>
     public static Template WorldPopup { get; } = new("World Popup", BuildWorldPopup);
@@ -95,6 +102,7 @@ public static class InterfaceTemplates
         ui.InfoBoxPanel = BuildInfoBoxPanel(root);
         ui.Toast = BuildToast(root);
         ui.BuildingUpgradeScreen.textPopup = ui.Toast;
+        BuildCheatPanel(root);
 
         ui.MoneyBar = BuildGameScreen(game, ui.SettingsScreen);
         BuildStartScreen(start, ui.SettingsScreen);
@@ -143,6 +151,8 @@ public static class InterfaceTemplates
         var card = Card(t, "Title Card", 160f, new Vector2(860f, 640f), "Hexline", "Build, merge and run the line", 70f, out var title,
             SpriteKind.Train, UIPalette.Gold, UIPalette.GoldShade, 230f);
         title.fontSize = 96f;
+        // The train on the badge rocks gently, as if on its way.
+        Animate(screen.gameObject, Swing(card.Find("Badge")!.Find("Icon")!.gameObject.rectTransform!, 7f, 0.4f));
         var row = new[] { SpriteKind.Building, SpriteKind.Train, SpriteKind.Coin };
         for (var i = 0; i < row.Length; i++)
         {
@@ -157,15 +167,17 @@ public static class InterfaceTemplates
         screen.settingsScreen = settings;
     }
 
+    /// <summary>The win screen: the card with its stars and title, sparkles round it that grow in, twinkle and turn,
+    /// and the next button that slides up under the card as the screen fades in.</summary>
     private static UIWinScreen BuildWinScreen(Transform root)
     {
         var screen = Screen<UIWinScreen>(root, "Win Screen");
         var t = screen.transform;
         Backdrop(t, "Backdrop", UIPalette.Dim);
-        var card = Card(t, "Card", 140f, new Vector2(880f, 660f), "Level complete!", "Your line keeps growing", -30f, out var title);
+        var card = Card(t, "Card", 180f, new Vector2(880f, 580f), "Level complete!", "Your line keeps growing", -60f, out var title);
         screen.titleText = title;
         var stars = new GameObject[3];
-        var places = new[] { new Vector2(-240f, 180f), new Vector2(0f, 225f), new Vector2(240f, 180f) };
+        var places = new[] { new Vector2(-240f, 140f), new Vector2(0f, 185f), new Vector2(240f, 140f) };
         for (var i = 0; i < stars.Length; i++)
         {
             var size = i == 1 ? 240f : 190f;
@@ -173,20 +185,58 @@ public static class InterfaceTemplates
             stars[i] = Icon(slot.transform, "Star", SpriteKind.Star, Center, Vector2.Zero, size).gameObject;
         }
         screen.stars = stars;
-        screen.button = MainButton(t, "Next Button", -190f, new Vector2(560f, 170f), UIPalette.Accent, UIPalette.AccentShade, "Next",
-            SpriteKind.Arrow);
+        var sparkles = new (Vector2 Place, float Size, float Speed)[]
+        {
+            (new Vector2(-385f, 600f), 74f, 0.45f), (new Vector2(365f, 650f), 92f, 0.55f),
+            (new Vector2(-462f, 330f), 58f, 0.6f), (new Vector2(462f, 260f), 66f, 0.5f),
+        };
+        var grow = new RectTransform[sparkles.Length];
+        var spin = new Transform[sparkles.Length];
+        var twinkle = new UIAnimatorComponent[sparkles.Length];
+        for (var i = 0; i < sparkles.Length; i++)
+        {
+            var (place, size, speed) = sparkles[i];
+            grow[i] = Rect(t, "Sparkle " + (i + 1), Center, place, new Vector2(size));
+            var star = Icon(grow[i], "Icon", SpriteKind.Star, Center, Vector2.Zero, size, Color.White).rectTransform;
+            spin[i] = star;
+            twinkle[i] = Pulse(star, 0.8f, 0.3f, speed);
+        }
+        Animate(screen.gameObject, twinkle);
+        screen.button = MainButton(t, "Next Button", IntroButtonWaitY, new Vector2(560f, 170f), UIPalette.Accent, UIPalette.AccentShade,
+            "Next", SpriteKind.Arrow);
+        // The button pops in (the screen's own opening) while it rises, so a slow glide shows its last stretch.
+        var intro = Intro(screen.gameObject, screen.button, 2.2f, Ease.InOutQuad);
+        intro.rotateObject = spin;
+        intro.rotateObjectSpeed = 40f;
+        intro.scaleObject = grow;
         return screen;
     }
 
+    /// <summary>The lose screen: the card with its badge growing in and the restart button sliding up under it.</summary>
     private static UILoseScreen BuildLoseScreen(Transform root)
     {
         var screen = Screen<UILoseScreen>(root, "Lose Screen");
         var t = screen.transform;
         screen.backgroundButton = BackdropButton(t);
-        Card(t, "Card", 140f, new Vector2(880f, 540f), "Level failed", "Give it another go!", 0f, out _,
+        var card = Card(t, "Card", 140f, new Vector2(880f, 540f), "Level failed", "Give it another go!", 0f, out _,
             SpriteKind.Cross, UIPalette.Danger, UIPalette.DangerShade, 200f);
-        screen.button = MainButton(t, "Restart Button", -130f, new Vector2(560f, 170f), UIPalette.Warm, UIPalette.WarmShade, "Restart");
+        screen.button = MainButton(t, "Restart Button", IntroButtonWaitY, new Vector2(560f, 170f), UIPalette.Warm, UIPalette.WarmShade,
+            "Restart");
+        var intro = Intro(screen.gameObject, screen.button, 0.6f, Ease.OutBack);
+        intro.scaleObject = [card.Find("Badge")!.gameObject.rectTransform!];
         return screen;
+    }
+
+    /// <summary>The win and lose screens' intro on <paramref name="screen"/>, fading the whole screen and sliding
+    /// <paramref name="button"/> up from where it waits.</summary>
+    private static UI_WinLose_Anim Intro(GameObject screen, UIButton button, float buttonSeconds, Ease buttonEase)
+    {
+        var intro = screen.AddComponent<UI_WinLose_Anim>();
+        intro.canvasGroup = screen.AddComponent<CanvasGroup>();
+        intro.button = button.gameObject.rectTransform;
+        intro.buttonDuration = buttonSeconds;
+        intro.buttonEase = buttonEase;
+        return intro;
     }
 
     private static UIStationScreen BuildStationScreen(Transform root)
@@ -223,7 +273,8 @@ public static class InterfaceTemplates
     {
         var panel = Screen<UIInfoBoxPanel>(root, "Info Box Panel");
         var t = panel.transform;
-        panel.backgroundButton = BackdropButton(t, UIPalette.Dim with { a = 0.35f });
+        // Catches the pointer so nothing under the box is pressed; only the close button closes it.
+        Backdrop(t, "Background", UIPalette.Dim with { a = 0.35f });
 
         var size = new Vector2(860f, 980f);
         var card = Panel(t, "Container", Center, Vector2.Zero, size, out _);
@@ -239,20 +290,32 @@ public static class InterfaceTemplates
 
         panel.descriptionContainer = Section(card, "Description", -430f, 150f, UIPalette.InkSoft, out panel.description);
         panel.characteristicsContainer = Section(card, "Characteristics", -640f, 240f, UIPalette.Ink, out panel.characteristics);
-        panel.bonusContainer = Section(card, "Bonus", -850f, 90f, UIPalette.AccentShade, out panel.bonus);
+        // The bonus is good news: a green band with a star.
+        panel.bonusContainer = Section(card, "Bonus", -850f, 90f, UIPalette.AccentShade, out panel.bonus, UIPalette.Accent with { a = 0.16f },
+            SpriteKind.Star);
+        panel.bonus!.fontStyle = FontStyle.Bold;
 
         panel.closeButton = Button(card, "Close Button", TopRight, new Vector2(-30f, -30f), new Vector2(110f), UIPalette.Danger,
             UIPalette.DangerShade, iconKind: SpriteKind.Cross, iconSize: 58f, radius: 55f);
         return panel;
     }
 
-    /// <summary>A band of the info box holding one wrapped text, centred at <paramref name="y"/> below the top.</summary>
-    private static GameObject Section(RectTransform card, string name, float y, float height, Color ink, out TextLabel? text)
+    /// <summary>A band of the info box holding one wrapped text, centred at <paramref name="y"/> below the top, with
+    /// an optional icon before the text.</summary>
+    private static GameObject Section(RectTransform card, string name, float y, float height, Color ink, out TextLabel? text,
+        Color? face = null, SpriteKind? icon = null)
     {
-        var band = Panel(card, name, Top, new Vector2(0f, y), new Vector2(card.SizeDelta.X - 80f, height), out _, UIPalette.PanelInset,
+        var band = Panel(card, name, Top, new Vector2(0f, y), new Vector2(card.SizeDelta.X - 80f, height), out _, face ?? UIPalette.PanelInset,
             UIPalette.Shadow with { a = 0.08f }, 28f, 4f, raycast: false);
-        var label = Style(Stretch(band, "Text", 28f, 14f, 28f, 14f).gameObject.AddComponent<TextLabel>(), string.Empty,
-            UIPalette.SmallSize, ink, TextAlignment.Left);
+        const float iconSize = 56f;
+        var left = 28f;
+        if (icon is { } kind)
+        {
+            Icon(band, "Icon", kind, Left, new Vector2(left + iconSize * 0.5f, 0f), iconSize);
+            left += iconSize + 18f;
+        }
+        var label = Style(Stretch(band, "Text", left, 14f, 28f, 14f).gameObject.AddComponent<TextLabel>(), string.Empty,
+            InfoTextSize, ink, TextAlignment.Left);
         label.wrap = true;
         text = label;
         return band.gameObject;
@@ -399,6 +462,95 @@ public static class InterfaceTemplates
         return go;
     }
 
+    // ---- decorations ---------------------------------------------------------------------------------
+
+    /// <summary>A canvas animator on <paramref name="host"/> driving <paramref name="elements"/>.</summary>
+    private static void Animate(GameObject host, params UIAnimatorComponent[] elements) =>
+        host.AddComponent<UICanvasAnimator>().uiAnimators = elements;
+
+    /// <summary>An element that sways up and down by <paramref name="height"/> at <paramref name="radiansPerSecond"/>.</summary>
+    private static UIAnimatorComponent Bob(RectTransform element, float height, float radiansPerSecond) => new()
+    {
+        rectTransform = element,
+        PositionComponentEnabled = true,
+        PositionComponent = { positionDelta = height, moveFrequency = radiansPerSecond, axis = PositionAxis.Y },
+    };
+
+    /// <summary>An element that breathes between <paramref name="scale"/> and <paramref name="scale"/> +
+    /// <paramref name="amount"/>, <paramref name="speed"/> scale units a second.</summary>
+    private static UIAnimatorComponent Pulse(RectTransform element, float scale, float amount, float speed) => new()
+    {
+        rectTransform = element,
+        ScaleComponentEnabled = true,
+        ScaleComponent = { loop = true, targetScale = scale, scaleLength = amount, scaleSpeed = speed },
+    };
+
+    /// <summary>An element that rocks <paramref name="degrees"/> to either side, <paramref name="sweepsPerSecond"/>
+    /// times a second, in the screen's plane.</summary>
+    private static UIAnimatorComponent Swing(RectTransform element, float degrees, float sweepsPerSecond) => new()
+    {
+        rectTransform = element,
+        RotationComponentEnabled = true,
+        RotationComponent = { limitRotation = true, rotationAngle = degrees, degreesPerSecond = sweepsPerSecond, axis = RotationAxis.Z },
+    };
+
+    // ---- debug panel ---------------------------------------------------------------------------------
+
+    /// <summary>The developer panel, hidden, over everything else: level and gamma steppers, a money field and a
+    /// slider and switch that set nothing. Its key shows and hides it.</summary>
+    private static void BuildCheatPanel(Transform root)
+    {
+        var cheat = Stretch(root, "Cheat Panel").gameObject.AddComponent<UICheatPanel>();
+        var card = Panel(cheat.transform, "Panel", Center, Vector2.Zero, new Vector2(900f, 1180f), out _);
+        cheat.panel = card.gameObject;
+        Label(card, "Title", "Debug", UIPalette.TitleSize, UIPalette.Ink, Top, new Vector2(0f, -85f), new Vector2(700f, 110f), bold: true);
+        Label(card, "Hint", "F12 shows and hides this panel", UIPalette.SmallSize, UIPalette.InkSoft, Top, new Vector2(0f, -165f),
+            new Vector2(760f, 56f));
+
+        cheat.levelText = StepperRow(card, "Level", 270f, out cheat.levelPrevButton, out cheat.levelNextButton);
+        cheat.gammaText = StepperRow(card, "Gamma", 110f, out cheat.gammaPrevButton, out cheat.gammaNextButton);
+        cheat.moneyInputField = NumberField(card, "Money", -50f);
+        cheat.slider = SliderRow(card, "Slider", SpriteKind.Music, -230f);
+        cheat.toggle = SwitchRow(card, "Toggle", SpriteKind.Check, -420f).GetComponent<Toggle>();
+        card.gameObject.SetActive(false);
+    }
+
+    /// <summary>A row of the debug panel: a previous arrow, the value's label and a next arrow.</summary>
+    private static TextLabel StepperRow(RectTransform card, string name, float y, out Button? previous, out Button? next)
+    {
+        var row = Panel(card, name + " Row", Center, new Vector2(0f, y), new Vector2(800f, 136f), out _, UIPalette.PanelInset,
+            UIPalette.Shadow with { a = 0.1f }, 34f, 6f, raycast: false);
+        var size = new Vector2(112f);
+        var back = Button(row, "Previous", Left, new Vector2(12f + size.X * 0.5f, 0f), size, UIPalette.Accent, UIPalette.AccentShade,
+            iconKind: SpriteKind.Arrow, iconSize: 64f, radius: 56f);
+        // The arrow points right; mirrored, it points back.
+        back.Icon!.transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        previous = back.Button;
+        next = Button(row, "Next", Right, new Vector2(-12f - size.X * 0.5f, 0f), size, UIPalette.Accent, UIPalette.AccentShade,
+            iconKind: SpriteKind.Arrow, iconSize: 64f, radius: 56f).Button;
+        return Label(row, "Value", name.ToUpperInvariant(), UIPalette.LabelSize, UIPalette.Ink, Center, Vector2.Zero, new Vector2(520f, 100f),
+            bold: true);
+    }
+
+    /// <summary>A row of the debug panel with a box to type a whole number into.</summary>
+    private static TextInput NumberField(RectTransform card, string name, float y)
+    {
+        var row = Rect(card, name + " Row", Center, new Vector2(0f, y), new Vector2(800f, 136f));
+        Label(row, "Label", name, UIPalette.LabelSize, UIPalette.Ink, Left, new Vector2(20f + 110f, 0f), new Vector2(220f, 100f),
+            TextAlignment.Left, bold: true);
+        var box = Rect(row, "Field", Right, new Vector2(-270f, 0f), new Vector2(540f, 112f));
+        var face = Paint(box, Color.White, 28f, raycast: true);
+        var input = box.gameObject.AddComponent<TextInput>();
+        input.targetGraphic = face;
+        input.contentType = TextInput.ContentType.IntegerNumber;
+        input.characterLimit = 10;
+        input.textComponent = Style(Stretch(box, "Text", 28f, 0f, 28f, 0f).gameObject.AddComponent<TextLabel>(), string.Empty,
+            UIPalette.LabelSize, UIPalette.Ink, TextAlignment.Left);
+        input.placeholder = Style(Stretch(box, "Placeholder", 28f, 0f, 28f, 0f).gameObject.AddComponent<TextLabel>(), "Type an amount",
+            UIPalette.SmallSize, UIPalette.InkSoft, TextAlignment.Left);
+        return input;
+    }
+
     // ---- load screen ---------------------------------------------------------------------------------
 
     private static GameObject BuildLoadScreenTree()
@@ -409,9 +561,11 @@ public static class InterfaceTemplates
         var t = go.transform;
 
         screen.background = Backdrop(t, "Background", UIPalette.Backdrop);
-        Paint(Rect(t, "Glow", Center, new Vector2(0f, 330f), new Vector2(920f)), UIPalette.BackdropGlow,
-            sprite: UIPalette.Sprite(SpriteKind.Circle));
-        Badge(t, "Emblem", SpriteKind.Train, Center, new Vector2(0f, 360f), 280f, UIPalette.Gold, UIPalette.GoldShade);
+        var glow = Rect(t, "Glow", Center, new Vector2(0f, 330f), new Vector2(920f));
+        Paint(glow, UIPalette.BackdropGlow, sprite: UIPalette.Sprite(SpriteKind.Circle));
+        var emblem = Badge(t, "Emblem", SpriteKind.Train, Center, new Vector2(0f, 360f), 280f, UIPalette.Gold, UIPalette.GoldShade);
+        // The emblem floats on a slowly breathing glow while the game loads.
+        Animate(go, Bob(emblem, 14f, 2.4f), Pulse(glow, 1f, 0.05f, 0.04f));
         Label(t, "Title", "Hexline", 96f, Color.White, Center, new Vector2(0f, 130f), new Vector2(900f, 130f), bold: true);
         Label(t, "Tagline", "Build, merge and run the line", UIPalette.SmallSize + 2f, Color.White with { a = 0.8f }, Center,
             new Vector2(0f, 40f), new Vector2(900f, 60f));

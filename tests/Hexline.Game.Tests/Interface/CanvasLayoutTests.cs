@@ -22,8 +22,9 @@ public class CanvasLayoutTests
         { 1600, 400 },
     };
 
-    /// <summary>Long enough for every opening animation (stars, buttons, the info box's fly-in) to end.</summary>
-    private const int SettleFrames = 90;
+    /// <summary>Long enough for every opening animation (the win and lose intros, stars, buttons, the info box's
+    /// fly-in) to end.</summary>
+    private const int SettleFrames = 150;
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -31,7 +32,8 @@ public class CanvasLayoutTests
     {
         using var fx = new InterfaceFixture(width, height);
         var ui = fx.UI;
-        var shows = new (string Name, UIScreen Screen, Action Open)[]
+        var cheat = ui.GetComponentInChildren<UICheatPanel>()!;
+        var shows = new (string Name, Component Screen, Action Open)[]
         {
             ("start screen", ui.StartScreen!, ui.ShowStartScreen),
             ("game screen", ui.GameScreen!, ui.ShowGameScreen),
@@ -40,12 +42,13 @@ public class CanvasLayoutTests
             ("station screen", ui.StationScreen!, ui.StationScreen!.Open),
             ("settings screen", ui.SettingsScreen!, ui.SettingsScreen!.Open),
             ("info box", ui.InfoBoxPanel!, () => ui.InfoBoxPanel!.ShowInfoBox(FullInfoBox(), null)),
+            ("debug panel", cheat, cheat.Open),
         };
         foreach (var (name, screen, open) in shows)
         {
             CloseAll(ui);
             open();
-            fx.StepPaused(SettleFrames);
+            fx.Step(SettleFrames);
 
             AssertDrawnInside(fx.Host, screen.transform, width, height, name);
         }
@@ -128,6 +131,7 @@ public class CanvasLayoutTests
         {
             screen.Close();
         }
+        ui.GetComponentInChildren<UICheatPanel>()!.panel!.SetActive(false);
     }
 
     /// <summary>Every graphic drawn under <paramref name="root"/> lies inside the window (and there is some).</summary>

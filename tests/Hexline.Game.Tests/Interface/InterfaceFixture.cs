@@ -45,6 +45,16 @@ internal sealed class InterfaceFixture : IDisposable
 
     public void Step(int frames = 1) => Host.Run(frames, Frame);
 
+    /// <summary>Adds the game controller with its touch-input object, board touch on.</summary>
+    public GameCore AddGameCore()
+    {
+        var core = new GameObject("Game Core").AddComponent<GameCore>();
+        core.slideInputsTemplate = LevelRigTemplates.SlideInputs;
+        core.InitializeInputController();
+        core.SlideInputs!.EnableInputs(true);
+        return core;
+    }
+
     /// <summary>Runs frames of real time with the game paused, so only real-time animations move.</summary>
     public void StepPaused(int frames)
     {

@@ -1,4 +1,8 @@
+using System.Numerics;
+using Hexline.Engine;
 using Hexline.Game.Interface;
+using Hexline.Game.Interface.Animators;
+using Hexline.Game.Scenes;
 
 namespace Hexline.Game.Tests.Interface;
 
@@ -58,5 +62,32 @@ public class WinScreenTests
         Assert.All(Scales(win), s => Assert.Equal(0.01f, s));
         fx.StepPaused(93);
         Assert.All(Scales(win), s => Assert.Equal(1f, s, 3));
+    }
+
+    public static TheoryData<string> IntroScreens => new() { "win", "lose" };
+
+    [Theory]
+    [MemberData(nameof(IntroScreens))]
+    public void The_screen_fades_in_and_its_button_rises_from_below_the_screen_to_under_the_card(string which)
+    {
+        using var fx = new InterfaceFixture();
+        var ui = fx.UI;
+        UIScreen screen = which == "win" ? ui.WinScreen! : ui.LoseScreen!;
+        var intro = screen.GetComponent<UI_WinLose_Anim>()!;
+        var button = intro.button!;
+        Assert.Equal(InterfaceTemplates.IntroButtonWaitY, intro.y_pos);
+
+        screen.Open();
+        Assert.True(button.GetScreenRect().yMax < 0f, "the button waits below the window");
+        fx.Step();
+        Assert.True(intro.canvasGroup!.alpha < 0.1f);
+
+        fx.Step((int)MathF.Ceiling(MathF.Max(intro.buttonDuration, UI_WinLose_Anim.FadeSeconds) / InterfaceFixture.Frame) + 1);
+
+        Assert.Equal((1f, UI_WinLose_Anim.ShownButtonY), (intro.canvasGroup.alpha, button.AnchoredPosition.Y));
+        Assert.All(intro.scaleObject, item => Assert.Equal(1f, item.LocalScale.X));
+        var card = screen.transform.Find("Card")!.gameObject.rectTransform!.GetScreenRect();
+        Assert.True(button.GetScreenRect().yMax < card.yMin, "the button rests under the card");
+        Assert.All(intro.rotateObject, spun => Assert.True(Vectors.Angle(Quaternion.Identity, spun.LocalRotation) > 1f));
     }
 }

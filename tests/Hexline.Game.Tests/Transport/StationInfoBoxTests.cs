@@ -58,24 +58,20 @@ public sealed class StationInfoBoxTests : IDisposable
     }
 
     [Fact]
-    public void The_close_button_or_a_tap_beside_the_box_flies_it_back_and_gives_the_board_its_touches_again()
+    public void Only_the_close_button_closes_the_box_flying_it_back_and_giving_the_board_its_touches_again()
     {
-        foreach (var close in new Func<Vector2>[]
-                 {
-                     () => panel.closeButton!.gameObject.rectTransform!.GetScreenRect().center,
-                     () => new Vector2(12f, 12f),
-                 })
-        {
-            Tap(StationType.MainStation);
-            fx.Step(12);
+        Tap(StationType.MainStation);
+        fx.Step(12);
 
-            Click(close());
+        Click(new Vector2(12f, 12f));
+        Assert.True(panel.IsShown, "a tap beside the box leaves it open");
+        Assert.False(BoardTouch, "a tap beside the box leaves the board without touches");
 
-            Assert.True(BoardTouch);
-            Assert.True(panel.IsShown, "it flies back first");
-            fx.Step(9);
-            Assert.False(panel.IsShown);
-        }
+        Click(panel.closeButton!.gameObject.rectTransform!.GetScreenRect().center);
+        Assert.True(BoardTouch);
+        Assert.True(panel.IsShown, "it flies back first");
+        fx.Step(9);
+        Assert.False(panel.IsShown);
     }
 
     [Fact]
