@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Uniques;
 using Hexline.Game.Content;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
@@ -23,6 +24,7 @@ public sealed class Level : Component
     public StationSetting? stationSetting;
     public TrainSetting? trainSetting;
     public BuildingSetting? buildingSetting;
+    public UniqueSetting? uniqueSetting;
 
     /// <summary>The authored content this level was built from: stations, start structures and the train's start
     /// for the managers that read them.</summary>
@@ -53,9 +55,9 @@ public sealed class Level : Component
     /// <summary>
     /// Initialises the managers in their fixed order: the rail first (the board lays it along its ring), then the
     /// level listens to the rail's completion of an extension; the board; the stations, which stand on the rail;
-    /// the train, which starts among them; the buildings, whose factories and power plants act on the train; the
-    /// touch actions; the camera fit to every tile. Uniques (before the buildings), upgrades and checkpoints (after
-    /// them) take their places as they arrive.
+    /// the train, which starts among them; the unique structures, which the buildings then find on their tiles; the
+    /// buildings, whose factories and power plants act on the train; the touch actions; the camera fit to every tile.
+    /// Upgrades and checkpoints (after the buildings) take their places as they arrive.
     /// </summary>
     public void Initialize()
     {
@@ -64,6 +66,7 @@ public sealed class Level : Component
         mapSetting?.InitializeSetting();
         stationSetting?.InitializeSetting();
         trainSetting?.InitializeSetting();
+        uniqueSetting?.InitializeSetting();
         buildingSetting?.InitializeSetting();
         RegisterActions();
         ActivateGroupCamera(true);
@@ -118,9 +121,9 @@ public sealed class Level : Component
     }
 
     /// <summary>
-    /// Rebuilds the factory table: Tile → buildings (over Tile); BuildingObject → buildings (over Tile: a building
-    /// is touched through its tile); StationObject → stations (over StationObject). Rows to come with the unique
-    /// structures: uniques after buildings under Tile, and UniqueObject → uniques (over Tile). Further rows are added
+    /// Rebuilds the factory table: Tile → buildings, then uniques (over Tile: an empty tile goes to the buildings
+    /// unless the uniques have the priority); BuildingObject → buildings and UniqueObject → uniques (over Tile: a
+    /// structure is touched through its tile); StationObject → stations (over StationObject). Further rows are added
     /// with <see cref="RegisterAction{T, TManager}"/>.
     /// </summary>
     public void RegisterActions()
@@ -129,7 +132,18 @@ public sealed class Level : Component
         if (buildingSetting is not null)
         {
             RegisterAction<Tile, BuildingSetting>(typeof(Tile), buildingSetting);
+        }
+        if (uniqueSetting is not null)
+        {
+            RegisterAction<Tile, UniqueSetting>(typeof(Tile), uniqueSetting);
+        }
+        if (buildingSetting is not null)
+        {
             RegisterAction<Tile, BuildingSetting>(typeof(BuildingObject), buildingSetting);
+        }
+        if (uniqueSetting is not null)
+        {
+            RegisterAction<Tile, UniqueSetting>(typeof(UniqueObject), uniqueSetting);
         }
         if (stationSetting is not null)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Uniques;
 using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Framework;
@@ -19,7 +20,8 @@ namespace Hexline.Game.Scenes;
 /// it what lies on its top face and must not turn with the flip: edge walls, corner caps, highlight rim, rail bed and
 /// the rock of an obstacle. The transport's managers sit on children of the root: passengers, rail (which the board
 /// lays along its ring and extends after an expansion), stations (which read the level's markers) and the train;
-/// then the buildings' manager with its bonus registry, and the level's start buildings on their tiles.
+/// then the buildings' manager with its bonus registry, the uniques' manager, and the level's start buildings and
+/// uniques on their tiles.
 /// </summary>
 public static class LevelTemplates
 {
@@ -45,21 +47,22 @@ public static class LevelTemplates
     private static readonly Color FoamColor = new(1f, 1f, 1f, 0.55f);
 
     /// <summary>Reads the level content and builds one template per valid level, in list order; the levels'
-    /// buildings are copies of <paramref name="building"/> (<see cref="BuildingTemplates.Default"/> when none).</summary>
-    public static LevelsDataSO LoadLevelsData(string? contentRoot = null, Template? building = null)
+    /// buildings are copies of <paramref name="building"/> (<see cref="BuildingTemplates.Default"/> when none) and
+    /// their uniques of <paramref name="unique"/> (<see cref="UniqueTemplates.Default"/> when none).</summary>
+    public static LevelsDataSO LoadLevelsData(string? contentRoot = null, Template? building = null, Template? unique = null)
     {
         var levels = new LevelsDataSO();
         foreach (var data in LevelContentLoader.LoadLevels(contentRoot))
         {
-            levels.Levels.Add(new LevelItem { level = Build(data, building), name = data.Name, data = data });
+            levels.Levels.Add(new LevelItem { level = Build(data, building, unique), name = data.Name, data = data });
         }
         return levels;
     }
 
-    public static Template Build(LevelData data, Template? building = null) =>
-        new($"Level {data.Name}", () => BuildLevel(data, building ?? BuildingTemplates.Default));
+    public static Template Build(LevelData data, Template? building = null, Template? unique = null) =>
+        new($"Level {data.Name}", () => BuildLevel(data, building ?? BuildingTemplates.Default, unique ?? UniqueTemplates.Default));
 
-    private static GameObject BuildLevel(LevelData data, Template building)
+    private static GameObject BuildLevel(LevelData data, Template building, Template unique)
     {
         var root = new GameObject($"Level {data.Name}");
         var level = root.AddComponent<Level>();
@@ -71,7 +74,7 @@ public static class LevelTemplates
         map.grid = grid;
         grid.hexColorManager = colors;
         AddTransport(root.transform, level, map, data);
-        AddCity(root.transform, level, building);
+        AddCity(root.transform, level, building, unique);
         grid.hexRadius = data.HexRadius;
         ApplyColors(colors, data.Colors);
 
@@ -132,6 +135,14 @@ public static class LevelTemplates
                 BuildingTemplates.PlaceInTemplate(building, placed.transform, tiles[slot.Tile], slot.Kind, slot.Level);
             }
         }
+        if (data.Uniques.Count > 0)
+        {
+            var placed = Child(root.transform, "Start Uniques");
+            foreach (var slot in data.Uniques)
+            {
+                UniqueTemplates.PlaceInTemplate(unique, placed.transform, tiles[slot.Tile], slot.Kind);
+            }
+        }
         DecorationTemplates.AddDecorations(root.transform, data);
         return root;
     }
@@ -151,7 +162,7 @@ public static class LevelTemplates
         level.trainSetting = train;
     }
 
-    private static void AddCity(Transform root, Level level, Template building)
+    private static void AddCity(Transform root, Level level, Template building, Template unique)
     {
         var buildings = Manager<BuildingSetting>(root, "Buildings");
         buildings.template = building;
@@ -161,6 +172,10 @@ public static class LevelTemplates
         modifiers.stationSetting = level.stationSetting;
         buildings.modifierManager = modifiers;
         level.buildingSetting = buildings;
+        var uniques = Manager<UniqueSetting>(root, "Uniques");
+        uniques.template = unique;
+        uniques.buildingSetting = buildings;
+        level.uniqueSetting = uniques;
     }
 
     private static T Manager<T>(Transform root, string name)
