@@ -17,6 +17,9 @@ public static class RockTemplates
     /// <summary>The height of the jump's arc above the straight path.</summary>
     public const float ArcHeight = 12f;
 
+    /// <summary>The rock's model is sized for a close look; from the board camera it reads better larger.</summary>
+    public const float RockScale = 1.5f;
+
     public static Template MoveObjectAnim { get; } = new("MoveObjectAnim", BuildMoveObject);
 
     private static GameObject BuildMoveObject()
@@ -29,6 +32,7 @@ public static class RockTemplates
         var holder = new GameObject("Rock Holder");
         holder.transform.SetParent(root.transform, false);
         holder.transform.LocalPosition = new Vector3(0f, RockLift, 0f);
+        holder.transform.LocalScale = new Vector3(RockScale);
         StructureVisuals.CreateRock(holder.transform);
         holder.SetActive(false);
         anim.moveObjects.Add(new MoveObjectVisual { type = MoveObjectType.Rock, visual = holder });
