@@ -44,18 +44,14 @@ public static class UniqueTemplates
     }
 
     /// <summary>
-    /// Stands a unique of <paramref name="kind"/> on <paramref name="tile"/> as the level template holds it: its entity
-    /// chosen, nothing activated, under <paramref name="parent"/> at the tile's place and linked with the tile both
-    /// ways (not the tile's child, for the same reason as a template building). The unique manager turns it into a
-    /// managed unique when the level starts.
+    /// Stands a unique of <paramref name="kind"/> on <paramref name="tile"/> as the level template holds it
+    /// (<see cref="TemplateParts.PlaceOnTile{T}"/>): its entity chosen, nothing activated. The unique manager turns it
+    /// into a managed unique when the level starts.
     /// </summary>
     public static UniqueObject PlaceInTemplate(Template unique, Transform parent, Tile tile, UniqueType kind)
     {
-        var placed = GameObject.Instantiate<UniqueObject>(unique, parent);
-        placed.transform.Position = tile.transform.Position;
+        var placed = PlaceOnTile<UniqueObject>(unique, parent, tile);
         placed.FindBuilding(kind);
-        tile.structureObject = placed;
-        placed.SetTileObject(tile);
         return placed;
     }
 

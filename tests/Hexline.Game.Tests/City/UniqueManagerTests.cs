@@ -82,17 +82,9 @@ public sealed class UniqueManagerTests
         Assert.Null(city.Tile(0, 0).StructureObject);
     }
 
-    public static TheoryData<string, CubeIndex, string> BadSavedTiles() => new()
-    {
-        { "a tile the board does not have", new CubeIndex(9, 9), "is not on the board" },
-        { "a locked tile", new CubeIndex(2, 0), "is locked" },
-        { "a tile under the rail", new CubeIndex(3, 0), "is under the rail" },
-        { "an obstacle", new CubeIndex(-2, 1), "is an obstacle" },
-        { "a tile taken by the entry before", new CubeIndex(1, 0), "already holds a structure" },
-    };
-
+    // The same tiles as the buildings' check, on the same board: one check serves both managers.
     [Theory]
-    [MemberData(nameof(BadSavedTiles))]
+    [MemberData(nameof(BuildingManagerTests.BadSavedTiles), MemberType = typeof(BuildingManagerTests))]
     public void A_saved_unique_on_a_tile_that_cannot_hold_it_is_skipped_with_a_warning_and_the_rest_load(string what, CubeIndex bad,
         string problem)
     {

@@ -44,6 +44,7 @@ public sealed class UniqueStructureTests
         BoardTestEngine.AssertColor(UniqueEntity.CounterColor, counter.description.color);
         Assert.Equal(UniqueEntity.CounterOffset, counter.offsetPosition);
         city.Run(FallFrames);
+        Assert.False(entity.fxState!.isPlaying, "the landing dust waits half a second after the fall");
 
         city.Buildings.UniqueProcessMerge(city.Tile(1, 0));
         city.Run(FlightFrames / 2);
@@ -52,6 +53,7 @@ public sealed class UniqueStructureTests
 
         Assert.Equal(1, entity.currentMerges);
         Assert.True(entity.IsLocked);
+        Assert.True(entity.fxState.isPlaying, "the landing dust");
         Assert.Equal("2", counter.description.text);
         Assert.True(entity.fxRequired!.isPlaying, "the counted merge's effect");
         Assert.False(entity.fxUnlock!.isPlaying);
@@ -245,6 +247,21 @@ public sealed class UniqueStructureTests
         Assert.Equal(0, site.CurrentUnique!.currentMerges);
         Assert.Equal(0, other.CurrentUnique!.currentMerges);
         Assert.Equal(PoolController.MoveObjectCount, FreeRocks());
+    }
+
+    [Fact]
+    public void A_rock_in_the_air_when_its_level_is_torn_down_lands_harmlessly_and_goes_back_to_the_pool()
+    {
+        using var city = City(site: 3);
+        Add(city, UniqueType.ConstructionSite, 0, 0);
+        city.Buildings.UniqueProcessMerge(city.Tile(1, 0));
+        var errors = city.Env.Messages(LogLevel.Error).Count();
+
+        GameObject.Destroy(city.Level.gameObject);
+        city.Run(FlightFrames);
+
+        Assert.Equal(PoolController.MoveObjectCount, FreeRocks());
+        Assert.Equal(errors, city.Env.Messages(LogLevel.Error).Count());
     }
 
     [Fact]

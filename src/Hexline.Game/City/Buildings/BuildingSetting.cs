@@ -22,7 +22,7 @@ namespace Hexline.Game.City.Buildings;
 /// walls and bonuses after every change and then saves every building. Its action states run the merges and the
 /// card actions; while the board is full and nothing can merge it offers one building an upgrade that makes a pair.
 /// </summary>
-public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile>
+public sealed class BuildingSetting : Setting<BuildingObject>
 {
     /// <summary>The full-board offer costs this many times the build price.</summary>
     public const int priceModifier = 4;
@@ -41,6 +41,8 @@ public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile
     private static readonly Func<BuildingObject, (BuildingType type, int level)> KindOf =
         static building => (building.BuildingKind, (int)building.CurrentBuilding!.LevelType);
     private static readonly Func<BuildingObject, bool> IsValid = static building => building.IsAlive() && building.CurrentBuilding is not null;
+    private static readonly Func<BuildingObject, (BuildingType, LevelType)?> TemplateKind =
+        static building => building.CurrentBuilding is { } entity ? (entity.objType, entity.LevelType) : null;
 
     /// <summary>The level's bonus registry; set in the level template.</summary>
     public ModifierManager? modifierManager;
@@ -198,24 +200,7 @@ public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile
     /// </summary>
     public void CheckBuildsInLevel()
     {
-        var placed = GetComponentInParent<Level>()?.GetComponentsInChildren<BuildingObject>(includeInactive: true) ?? [];
-        var noted = new List<(StructureKey<BuildingType> key, CubeIndex tile)>();
-        foreach (var building in placed)
-        {
-            if (interactionObjects.Contains(building))
-            {
-                continue;
-            }
-            if (building.TileObject is { State: StateTile.Active } tile && building.CurrentBuilding is { } entity)
-            {
-                noted.Add((new StructureKey<BuildingType>(entity.objType, (int)entity.LevelType, noted.Count + 1), tile.index));
-            }
-            if (building.TileObject is { } on && on.StructureObject == building)
-            {
-                on.SetObject(null);
-            }
-            GameObject.Destroy(building.gameObject);
-        }
+        var noted = TakeTemplateStructures(TemplateKind);
         if (GameData.Instance?.BuildingObjectSavers is { isInitialize: true })
         {
             return;
@@ -415,29 +400,7 @@ public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile
         }
     }
 
-    // ---- touches and states -----------------------------------------------------------------------------
-
-    public void ProcessDown(Tile? tile)
-    {
-        currentState?.ProcessDown(tile);
-        OnActiveProcess.OnInitUnit.Invoke(true);
-    }
-
-    public void ProcessStartDragging() => currentState?.ProcessStartDragging();
-
-    public void ProcessDragging(Vector3 position, Tile? tile) => currentState?.ProcessDragging(position, tile);
-
-    public void ProcessEndDragging()
-    {
-        currentState?.ProcessEndDragging();
-        OnActiveProcess.OnInitUnit.Invoke(false);
-    }
-
-    public void ProcessTap()
-    {
-        currentState?.ProcessTap();
-        OnActiveProcess.OnInitUnit.Invoke(false);
-    }
+    // ---- states ------------------------------------------------------------------------------------------
 
     protected override ISettingState<Setting>? CreateState(SctructureTypeState type) => type switch
     {
@@ -845,18 +808,7 @@ public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile
     // ---- helpers ------------------------------------------------------------------------------------------
 
     /// <summary>The manager's live buildings in its order, in a list reused by every call.</summary>
-    private List<BuildingObject> CurrentBuildings()
-    {
-        buildings.Clear();
-        foreach (var obj in interactionObjects)
-        {
-            if (obj is BuildingObject building && building.IsAlive())
-            {
-                buildings.Add(building);
-            }
-        }
-        return buildings;
-    }
+    private List<BuildingObject> CurrentBuildings() => CurrentObjects(buildings);
 
     /// <summary>The tile at <paramref name="index"/> when a new building can stand there; otherwise a warning names
     /// <paramref name="what"/> and the problem.</summary>

@@ -17,10 +17,13 @@ namespace Hexline.Game.City.Uniques;
 /// every change and runs their action states: the idle state that opens a tapped one's info box, and the place and
 /// remove cards.
 /// </summary>
-public sealed class UniqueSetting : Setting<UniqueObject>, IInteraction<Tile>
+public sealed class UniqueSetting : Setting<UniqueObject>
 {
     /// <summary>The level's building manager, refreshed after every change of the uniques; set in the level template.</summary>
     public BuildingSetting? buildingSetting;
+
+    private static readonly Func<UniqueObject, (UniqueType, LevelType)?> TemplateKind =
+        static unique => unique.CurrentUnique is { } entity ? (entity.objType, entity.LevelType) : null;
 
     // Reused by the saving and the tile queries.
     private readonly List<UniqueObject> uniques = new();
@@ -145,24 +148,7 @@ public sealed class UniqueSetting : Setting<UniqueObject>, IInteraction<Tile>
     /// </summary>
     public void CheckUniquesInLevel()
     {
-        var placed = GetComponentInParent<Level>()?.GetComponentsInChildren<UniqueObject>(includeInactive: true) ?? [];
-        var noted = new List<(StructureKey<UniqueType> key, CubeIndex tile)>();
-        foreach (var unique in placed)
-        {
-            if (interactionObjects.Contains(unique))
-            {
-                continue;
-            }
-            if (unique.TileObject is { State: StateTile.Active } tile && unique.CurrentUnique is { } entity)
-            {
-                noted.Add((new StructureKey<UniqueType>(entity.objType, (int)entity.LevelType, noted.Count + 1), tile.index));
-            }
-            if (unique.TileObject is { } on && on.StructureObject == unique)
-            {
-                on.SetObject(null);
-            }
-            GameObject.Destroy(unique.gameObject);
-        }
+        var noted = TakeTemplateStructures(TemplateKind);
         if (GameData.Instance?.UniqueObjectSavers is { isInitialize: true })
         {
             return;
@@ -224,29 +210,7 @@ public sealed class UniqueSetting : Setting<UniqueObject>, IInteraction<Tile>
         }
     }
 
-    // ---- touches and states ---------------------------------------------------------------------------------
-
-    public void ProcessDown(Tile? tile)
-    {
-        currentState?.ProcessDown(tile);
-        OnActiveProcess.OnInitUnit.Invoke(true);
-    }
-
-    public void ProcessStartDragging() => currentState?.ProcessStartDragging();
-
-    public void ProcessDragging(Vector3 position, Tile? tile) => currentState?.ProcessDragging(position, tile);
-
-    public void ProcessEndDragging()
-    {
-        currentState?.ProcessEndDragging();
-        OnActiveProcess.OnInitUnit.Invoke(false);
-    }
-
-    public void ProcessTap()
-    {
-        currentState?.ProcessTap();
-        OnActiveProcess.OnInitUnit.Invoke(false);
-    }
+    // ---- states ---------------------------------------------------------------------------------------------
 
     protected override ISettingState<Setting>? CreateState(SctructureTypeState type) => type switch
     {
@@ -291,18 +255,7 @@ public sealed class UniqueSetting : Setting<UniqueObject>, IInteraction<Tile>
     // ---- helpers ------------------------------------------------------------------------------------------
 
     /// <summary>The manager's live uniques in its order, in a list reused by every call.</summary>
-    private List<UniqueObject> CurrentUniques()
-    {
-        uniques.Clear();
-        foreach (var obj in interactionObjects)
-        {
-            if (obj is UniqueObject unique && unique.IsAlive())
-            {
-                uniques.Add(unique);
-            }
-        }
-        return uniques;
-    }
+    private List<UniqueObject> CurrentUniques() => CurrentObjects(uniques);
 
     /// <summary>
     /// The tile at <paramref name="index"/> when a new unique can stand there. The uniques come before the buildings:
