@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
+using Hexline.Game.City.Checkpoints;
 using Hexline.Game.Content;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
@@ -21,6 +22,9 @@ public sealed class Level : Component
     public RailSetting? railSetting;
     public StationSetting? stationSetting;
     public TrainSetting? trainSetting;
+
+    /// <summary>The checkpoint bridge: quest progress in, rewards out.</summary>
+    public CheckpointSetting? checkpointSetting;
 
     /// <summary>The authored content this level was built from: stations, start structures and the train's start
     /// for the managers that read them.</summary>
@@ -51,8 +55,9 @@ public sealed class Level : Component
     /// <summary>
     /// Initialises the managers in their fixed order: the rail first (the board lays it along its ring), then the
     /// level listens to the rail's completion of an extension; the board; the stations, which stand on the rail;
-    /// the train, which starts among them; the touch actions; the camera fit to every tile. Uniques, buildings,
-    /// upgrades and checkpoints take their places after the train as they arrive.
+    /// the train, which starts among them; the checkpoints last of the managers, so that a reward carried out at
+    /// once finds every manager ready; the touch actions; the camera fit to every tile. Uniques, buildings and
+    /// upgrades take their places between the train and the checkpoints as they arrive.
     /// </summary>
     public void Initialize()
     {
@@ -61,6 +66,7 @@ public sealed class Level : Component
         mapSetting?.InitializeSetting();
         stationSetting?.InitializeSetting();
         trainSetting?.InitializeSetting();
+        checkpointSetting?.InitializeCheckPointSetting();
         RegisterActions();
         ActivateGroupCamera(true);
     }

@@ -34,8 +34,9 @@ public static class InterfaceTemplates
     /// <summary>Distance from the top of the screen to the centre of the top row of the HUD.</summary>
     public const float TopRow = 130f;
 
-    /// <summary>Distance from the top of the screen to the centre of the toast: below the HUD's top row.</summary>
-    public const float ToastRow = 360f;
+    /// <summary>Distance from the top of the screen to the centre of the toast: below the HUD's top row and the
+    /// quest window under it.</summary>
+    public const float ToastRow = 640f;
 
     /// <summary>The text colour of the world popups: the fare that rises over the train and the crowd's count.</summary>
     public static readonly Color PopupInk = new(1f, 0.84f, 0.22f, 1f);
@@ -95,6 +96,7 @@ public static class InterfaceTemplates
 
         ui.MoneyBar = BuildGameScreen(game, ui.SettingsScreen);
         BuildStartScreen(start, ui.SettingsScreen);
+        BuildHud(ui, game);
         return go;
     }
 
@@ -131,6 +133,19 @@ public static class InterfaceTemplates
         screen.settingsButton = SettingsButton(t);
         screen.settingsScreen = settings;
         return money;
+    }
+
+    /// <summary>The quest bar and the booster on the game screen; the coins fly just above it, and the hint overlay
+    /// lies over every screen but the toast.</summary>
+    private static void BuildHud(GameUI ui, UIGameScreen game)
+    {
+        var root = ui.transform;
+        ui.CheckpointPanel = HudTemplates.BuildQuestHud(game.transform, ui);
+        HudTemplates.BuildBooster(game.transform, ui);
+        ui.CoinSystem = HudTemplates.BuildCoinSystem(root, ui.MoneyBar);
+        ui.CoinSystem.transform.SetSiblingIndex(game.transform.GetSiblingIndex() + 1);
+        ui.TutorialHint = HudTemplates.BuildTutorialHint(root);
+        ui.Toast?.transform.SetAsLastSibling();
     }
 
     private static void BuildStartScreen(UIStartScreen screen, UISettingsScreen settings)

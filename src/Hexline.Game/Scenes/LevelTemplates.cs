@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
+using Hexline.Game.City.Checkpoints;
 using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Framework;
@@ -42,13 +43,20 @@ public static class LevelTemplates
     private static readonly Color RailBedColor = new(0.87f, 0.81f, 0.66f, 1f);
     private static readonly Color FoamColor = new(1f, 1f, 1f, 0.55f);
 
-    /// <summary>Reads the level content and builds one template per valid level, in list order.</summary>
+    /// <summary>Reads the level content and builds one template per valid level, in list order, each with its
+    /// quest chain.</summary>
     public static LevelsDataSO LoadLevelsData(string? contentRoot = null)
     {
         var levels = new LevelsDataSO();
         foreach (var data in LevelContentLoader.LoadLevels(contentRoot))
         {
-            levels.Levels.Add(new LevelItem { level = Build(data), name = data.Name, data = data });
+            levels.Levels.Add(new LevelItem
+            {
+                level = Build(data),
+                name = data.Name,
+                data = data,
+                checkpointData = QuestContentLoader.LoadQuests(contentRoot, data.FileName),
+            });
         }
         return levels;
     }
@@ -135,6 +143,9 @@ public static class LevelTemplates
         train.template = TransportTemplates.Train;
         train.pointStartTrain = data.PointStartTrain;
         level.trainSetting = train;
+        var checkpoints = Manager<CheckpointSetting>(root, "Checkpoints");
+        checkpoints.level = level;
+        level.checkpointSetting = checkpoints;
     }
 
     private static T Manager<T>(Transform root, string name)
