@@ -6,9 +6,11 @@ namespace Hexline.Game.City.Checkpoints;
 
 /// <summary>
 /// Fits a saved quest state to the level's quest list: a state saved for another list, or damaged in the file,
-/// is brought to the nearest state the quest bar can reach. The running quest (the next index) is the anchor;
-/// everything the bar derives from it (the last collected index, the collected marks, the finish flag and the
-/// window) follows from it, and numbers are kept within their quest's amount.
+/// is brought to the nearest state the quest bar can reach and play on from. The running quest (the next index) is
+/// the anchor; everything the bar derives from it (the last collected index, the collected marks, the finish flag
+/// and the window) follows from it, and numbers are kept within their quest's amount. A state past the end is
+/// taken back to the finish done but not collected: a finished bar is never saved (the win clears it), so a level
+/// loaded finished could never be won.
 /// </summary>
 public static class QuestProgressRepair
 {
@@ -28,28 +30,33 @@ public static class QuestProgressRepair
             LastActivatedUniqueIndex = saved.LastActivatedUniqueIndex,
         };
 
-        // Entry 0 is collected at every load, so the running quest is at least entry 1; past the end means finished.
-        var next = Math.Clamp(saved.NextCheckpointIndex, 1, total);
+        // Entry 0 is collected at every load, so the running quest is at least entry 1 and at most the finish.
+        var next = Math.Clamp(saved.NextCheckpointIndex, 1, total - 1);
+        var pastEnd = saved.NextCheckpointIndex >= total;
         if (next != saved.NextCheckpointIndex)
         {
-            notes.Add(Text($"next quest {saved.NextCheckpointIndex} is outside 1 to {total}"));
+            notes.Add(Text($"next quest {saved.NextCheckpointIndex} is outside 1 to {total - 1}"));
         }
         fixedState.NextCheckpointIndex = next;
         fixedState.LastActivatedIndex = next - 1;
-        if (saved.LastActivatedIndex != next - 1)
+        if (saved.LastActivatedIndex != next - 1 && !pastEnd)
         {
             notes.Add(Text($"last collected quest {saved.LastActivatedIndex} does not precede the next one"));
         }
-        fixedState.IsFinish = next == total;
-        if (saved.IsFinish != fixedState.IsFinish)
+        if (saved.IsFinish)
         {
-            notes.Add(fixedState.IsFinish ? "the finish flag is missing" : "the finish flag is set before the last quest");
+            notes.Add("the bar is saved finished");
         }
 
         fixedState.CheckpointsProgress = FitProgress(saved.CheckpointsProgress, checkpoints, next, running: true,
             nameof(QuestCheckpointSaver.CheckpointsProgress), notes);
         fixedState.FullCheckpointsProgress = FitProgress(saved.FullCheckpointsProgress, checkpoints, next, running: false,
             nameof(QuestCheckpointSaver.FullCheckpointsProgress), notes);
+        if (pastEnd)
+        {
+            fixedState.CheckpointsProgress[next] = checkpoints[next].questAmount;
+            fixedState.FullCheckpointsProgress[next] = checkpoints[next].questAmount;
+        }
         fixedState.ActiveCheckpoints = FitCollected(saved.ActiveCheckpoints, total, next, notes);
 
         var window = CanonicalWindow(next - 1, total, windowSize);
