@@ -24,6 +24,9 @@ public sealed class UICheckpointPanel : Component
 
     private static readonly CultureInfo Numbers = CultureInfo.GetCultureInfo("en-US");
 
+    /// <summary>The counter's texts "-{0}-", kept once made: a slide's end sets one without allocating.</summary>
+    private static CountTextCache CounterTexts => CountTextCache.For("-", "-");
+
     /// <summary>The track: marks are laid out along its width.</summary>
     public RectTransform? itemsContainer;
 
@@ -444,7 +447,7 @@ public sealed class UICheckpointPanel : Component
 
     private void UpdateCounter(int hidden)
     {
-        textRemainCheckpoints?.text = string.Create(Numbers, $"-{hidden}-");
+        textRemainCheckpoints?.text = CounterTexts.Get(hidden);
         maskCounter?.gameObject.SetActive(hidden != 0);
     }
 

@@ -85,18 +85,21 @@ public sealed class UICoinSystem : Component
     /// <summary>An idle coin, or a new one when none is idle; shown.</summary>
     private UICoin TakeCoin()
     {
-        if (currencyParticlesQueue.TryDequeue(out var idle))
-        {
-            idle.gameObject.SetActive(true);
-            return idle;
-        }
+        var coin = currencyParticlesQueue.TryDequeue(out var idle) ? idle : CreateCoin();
+        coin.gameObject.SetActive(true);
+        return coin;
+    }
+
+    /// <summary>A new coin under this rect with its own arrival action. Kept apart from <see cref="TakeCoin"/>:
+    /// the action's captured coin would otherwise cost an allocation at every take.</summary>
+    private UICoin CreateCoin()
+    {
         if (currencyTemplate is null)
         {
             throw new InvalidOperationException($"{nameof(UICoinSystem)} on '{name}' has no coin template.");
         }
         var coin = GameObject.Instantiate(currencyTemplate, transform).GetComponent<UICoin>()
                    ?? throw new InvalidOperationException($"{currencyTemplate} has no {nameof(UICoin)} on its root.");
-        coin.gameObject.SetActive(true);
         currencyParticlesList.Add(coin);
         arrivals.Add(coin, () => Arrive(coin));
         return coin;

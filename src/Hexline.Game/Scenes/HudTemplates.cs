@@ -160,6 +160,7 @@ internal static class HudTemplates
         return hint;
     }
 
+    private static readonly Color MarkFace = UIPalette.Backdrop;
     private static readonly Color BoostFace = Color.FromRgb(0x3FB7E8);
     private static readonly Color BoostShade = Color.FromRgb(0x2386B3);
     private static readonly Color BoostGlow = new(0.55f, 0.9f, 1f, 0.45f);
@@ -194,8 +195,9 @@ internal static class HudTemplates
         body.gameObject.AddComponent<CanvasGroup>();
         item.container = body;
         Paint(Stretch(body, "Shadow", 0f, -8f, 0f, 8f), UIPalette.Shadow, sprite: UIPalette.Sprite(SpriteKind.Circle));
-        Paint(Stretch(body, "Face"), Color.White, sprite: UIPalette.Sprite(SpriteKind.Circle));
-        Paint(Stretch(body, "Rim", 6f, 6f, 6f, 6f), UIPalette.PanelInset, sprite: UIPalette.Sprite(SpriteKind.Circle));
+        // A white rim round a deep disc: the gold, red and plain white icons all read on it.
+        Paint(Stretch(body, "Rim"), Color.White, sprite: UIPalette.Sprite(SpriteKind.Circle));
+        Paint(Stretch(body, "Face", 7f, 7f, 7f, 7f), MarkFace, sprite: UIPalette.Sprite(SpriteKind.Circle));
         item.itemImage = Icon(body, "Icon", SpriteKind.Coin, Center, Vector2.Zero, MarkSize * 0.6f);
         var reached = Rect(body, "Reached", Center, new Vector2(MarkSize * 0.34f, -MarkSize * 0.34f), new Vector2(MarkSize * 0.46f));
         item.activeImage = Paint(reached, UIPalette.Accent, sprite: UIPalette.Sprite(SpriteKind.Circle));
