@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexline.Engine;
+using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Interface;
 using Hexline.Game.Interface.UISystem;
@@ -167,22 +168,9 @@ internal static class HudTemplates
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
-    /// <summary>A horizontal fill bar over a dark track, filling on real time.</summary>
-    private static UIWorldFillBar FillBar(RectTransform parent, string name, Color fillColor, float radius)
-    {
-        var barRect = Stretch(parent, name);
-        var bar = barRect.gameObject.AddComponent<UIWorldFillBar>();
-        bar.typeFill = UIWorldFillBar.FillType.Image;
-        bar.timeType = Common.TimeType.UnscaledDelta;
-        bar._fillBar = barRect;
-        Paint(Stretch(barRect, "Track"), UIPalette.BarTrack, radius);
-        var fill = Paint(Stretch(barRect, "Fill", 5f, 5f, 5f, 5f), fillColor, Math.Max(radius - 5f, 0f));
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
-        bar._fillImage = fill;
-        return bar;
-    }
+    /// <summary>A horizontal fill bar over a dark track, filling on real time, over the whole of its parent.</summary>
+    private static UIWorldFillBar FillBar(RectTransform parent, string name, Color fillColor, float radius) =>
+        UIBuilder.FillBar(Stretch(parent, name), UIPalette.BarTrack, fillColor, radius, 5f, TimeType.UnscaledDelta);
 
     private static GameObject BuildCheckpointItem()
     {
@@ -212,16 +200,7 @@ internal static class HudTemplates
         var rt = go.rectTransform!;
         rt.SizeDelta = new Vector2(100f, 24f);
         go.AddComponent<CanvasGroup>();
-        var bar = go.AddComponent<UIWorldFillBar>();
-        bar.typeFill = UIWorldFillBar.FillType.Image;
-        bar.timeType = Common.TimeType.UnscaledDelta;
-        bar._fillBar = rt;
-        Paint(Stretch(rt, "Track"), UIPalette.Track, 12f);
-        var fill = Paint(Stretch(rt, "Fill", 3f, 3f, 3f, 3f), UIPalette.Gold, 9f);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
-        bar._fillImage = fill;
+        UIBuilder.FillBar(rt, UIPalette.Track, UIPalette.Gold, 12f, 3f, TimeType.UnscaledDelta);
         return go;
     }
 

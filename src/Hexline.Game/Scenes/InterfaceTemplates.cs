@@ -431,15 +431,7 @@ public static class InterfaceTemplates
             new Vector2(0f, -470f), new Vector2(700f, 60f));
 
         var barRect = Rect(t, "Loading Bar", Center, new Vector2(0f, -560f), new Vector2(760f, 60f));
-        var bar = barRect.gameObject.AddComponent<UIWorldFillBar>();
-        bar.typeFill = UIWorldFillBar.FillType.Image;
-        bar._fillBar = barRect;
-        Paint(Stretch(barRect, "Track"), UIPalette.BarTrack, 30f);
-        var fill = Paint(Stretch(barRect, "Fill", 8f, 8f, 8f, 8f), UIPalette.Gold, 22f);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
-        bar._fillImage = fill;
+        var bar = FillBar(barRect, UIPalette.BarTrack, UIPalette.Gold, 30f, 8f, Common.TimeType.Delta);
         bar.progressTextValue = Label(barRect, "Percent", UILoadScreen.FormatPercent(0f), UIPalette.LabelSize, Color.White, Center,
             new Vector2(0f, -84f), new Vector2(400f, 64f), bold: true);
         screen.loadingBar = bar;
