@@ -86,7 +86,8 @@ public sealed class UICheckpointPanel : Component
 
     protected override void Awake() => MakeActions();
 
-    protected override void OnDisable() => sequenceMoveCheckpoint.Kill();
+    // A slide cut short by hiding the bar ends at its targets, so that its end still lets reports count again.
+    protected override void OnDisable() => sequenceMoveCheckpoint.Kill(complete: true);
 
     // ---- initialisation -----------------------------------------------------------------------------
 

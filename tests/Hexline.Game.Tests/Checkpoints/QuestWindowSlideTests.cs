@@ -97,6 +97,24 @@ public class QuestWindowSlideTests
     }
 
     [Fact]
+    public void Hiding_the_bar_mid_slide_ends_the_slide_at_its_targets_and_reports_count_again()
+    {
+        using var fx = new QuestFixture(QuestFixture.Passengers(10));
+        fx.CompleteAndCollect();
+        fx.CompleteAndCollect();
+        fx.Step(10);
+        Assert.True(fx.Panel.isChangeWindow);
+        fx.UI.ShowStartScreen();
+        fx.UI.ShowGameScreen();
+
+        Assert.False(fx.Panel.isChangeWindow);
+        Assert.Equal(fx.SlotX(0), fx.MarkX(2), 2);
+        Assert.Equal("-4-", fx.Panel.textRemainCheckpoints!.text);
+        fx.Setting.AddQuestProgress(City.Checkpoints.CheckpointTaskType.TransportPassengers, 1);
+        Assert.Equal(1f, fx.Panel.checkpointsProgress![3]);
+    }
+
+    [Fact]
     public void Bars_show_the_progress_reached_and_the_bar_into_the_running_quest_fills()
     {
         using var fx = new QuestFixture(new QuestCheckpointDataBuilder(

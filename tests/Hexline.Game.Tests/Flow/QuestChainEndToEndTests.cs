@@ -9,7 +9,8 @@ namespace Hexline.Game.Tests.Flow;
 
 /// <summary>
 /// The real game booted with its authored content, one level's quest chain played by the scripted player from its
-/// first quest to its finish, then the next button. One class per level, so the three long runs go in parallel.
+/// first quest to its finish, then the next button. One nested class per level, so the three long runs go in
+/// parallel.
 /// </summary>
 public abstract class QuestChainEndToEndTests
 {
@@ -68,10 +69,10 @@ public abstract class QuestChainEndToEndTests
             previous = frame;
         }
     }
+
+    public sealed class FirstLevel(ITestOutputHelper output) : QuestChainEndToEndTests(output, 0);
+
+    public sealed class SecondLevel(ITestOutputHelper output) : QuestChainEndToEndTests(output, 1);
+
+    public sealed class ThirdLevel(ITestOutputHelper output) : QuestChainEndToEndTests(output, 2);
 }
-
-public sealed class FirstLevelQuestChainTests(ITestOutputHelper output) : QuestChainEndToEndTests(output, 0);
-
-public sealed class SecondLevelQuestChainTests(ITestOutputHelper output) : QuestChainEndToEndTests(output, 1);
-
-public sealed class ThirdLevelQuestChainTests(ITestOutputHelper output) : QuestChainEndToEndTests(output, 2);
