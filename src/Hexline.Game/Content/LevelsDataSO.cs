@@ -19,4 +19,7 @@ public sealed class LevelItem
 
     /// <summary>The validated content the template was built from.</summary>
     public LevelData? data;
+
+    /// <summary>The level's quest chain; empty when its quest file is missing or broken.</summary>
+    public QuestCheckpointData checkpointData = new();
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Hexline.Engine;
+using Hexline.Game.City.Booster;
 using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Interface;
@@ -36,6 +37,9 @@ public sealed class GameCore : Component, IGameFlow
     /// <summary>The camera rig.</summary>
     public GameCamera? Camera;
 
+    /// <summary>The speed booster; it lives across levels.</summary>
+    public GameBooster? GameBooster;
+
     /// <summary>A debug value the debug panel steps between 1 and 3; nothing else reads it.</summary>
     public int colorGamma = MinColorGamma;
 
@@ -60,13 +64,24 @@ public sealed class GameCore : Component, IGameFlow
 
     protected override void Awake() => Tween.SetCapacity(TweenCapacity, SequenceCapacity);
 
-    /// <summary>The run's number culture, the interface, then the first level load.</summary>
+    /// <summary>The run's number culture, the interface, a full booster, then the first level load.</summary>
     public void StartGame()
     {
         CultureInfo.CurrentCulture = RunCulture;
         CultureInfo.DefaultThreadCurrentCulture = RunCulture;
         GameUI.Instance?.Initialize();
+        GameBooster?.ResetBooster();
         LoadLevel();
+    }
+
+    /// <summary>The quest chain of the saved level template; none when the index lies outside the level list.</summary>
+    public QuestCheckpointData? GetCheckpointData()
+    {
+        var data = GameData.Instance;
+        var levels = data?.levelsData?.Levels;
+        return levels is not null && data!.LevelPrefab >= 0 && data.LevelPrefab < levels.Count
+            ? levels[data.LevelPrefab].checkpointData
+            : null;
     }
 
     /// <summary>Starts the level load unless one runs already.</summary>
@@ -325,6 +340,7 @@ public sealed class GameCore : Component, IGameFlow
     private void LevelWin()
     {
         SlideInputs?.EnableInputs(false);
+        GameBooster?.ResetBooster();
         Level?.StopSettings();
         var data = RequireData();
         data.ResetSaves();

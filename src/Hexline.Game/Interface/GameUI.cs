@@ -3,7 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Booster;
+using Hexline.Game.Interface.UISystem;
 using Hexline.Game.Levels;
+using Hexline.Game.Tutorial;
 
 namespace Hexline.Game.Interface;
 
@@ -35,6 +38,20 @@ public sealed class GameUI : Component
     /// <summary>The toast for short messages such as "Out of space".</summary>
     public UIText? Toast;
 
+    /// <summary>The quest bar with its quest window.</summary>
+    public UICheckpointPanel? CheckpointPanel;
+
+    /// <summary>The coin fly-in of money rewards.</summary>
+    public UICoinSystem? CoinSystem;
+
+    /// <summary>The booster's button, its charge bar and the glow shown while a boost runs.</summary>
+    public UIButton? BoosterButton;
+    public UIWorldFillBar? BoosterProgress;
+    public GameObject? BoosterBtnFx;
+
+    /// <summary>The hint overlay shared by the tutorial and the quest window's reminder.</summary>
+    public UITutorialHint? TutorialHint;
+
     /// <summary>The world camera, taken at initialisation.</summary>
     public Camera? cam;
 
@@ -43,15 +60,21 @@ public sealed class GameUI : Component
 
     public RectTransform? CanvasRect => canvasRect;
 
-    /// <summary>Takes the world camera and binds the level screens to the scene's game flow.</summary>
-    public void Initialize() => Initialize(GameObject.FindFirstObjectByType<IGameFlow>());
+    /// <summary>Takes the world camera and binds the level screens to the scene's game flow and the booster's
+    /// widgets to the scene's booster.</summary>
+    public void Initialize() =>
+        Initialize(GameObject.FindFirstObjectByType<IGameFlow>(), GameObject.FindFirstObjectByType<GameBooster>());
 
     /// <summary>Takes the world camera and binds the start, win and lose buttons to
     /// <paramref name="flow"/>'s start, next and restart.</summary>
-    public void Initialize(IGameFlow? flow)
+    public void Initialize(IGameFlow? flow) => Initialize(flow, null);
+
+    /// <summary>As <see cref="Initialize(IGameFlow?)"/>, and the booster's charge and boost reach its bar and glow.</summary>
+    public void Initialize(IGameFlow? flow, GameBooster? booster)
     {
         cam = FindWorldCamera();
         InfoBoxPanel?.Initialize();
+        BindBooster(booster);
         if (flow is null)
         {
             Log.Warning("GameUI: no game flow in the scene; the start, next and restart buttons do nothing.");
@@ -87,6 +110,9 @@ public sealed class GameUI : Component
     /// <summary>A world point as a canvas position relative to the canvas centre.</summary>
     public Vector2 WorldToScreen(Vector3 world) => WorldToCanvas(cam, canvasRect, world);
 
+    /// <summary>Shows the booster button's glow while a boost runs.</summary>
+    public void ActiveBoostFxBtn(bool value) => BoosterBtnFx?.SetActive(value);
+
     /// <summary>Runs a routine hosted by the hub.</summary>
     public Coroutine DoAction(IEnumerator routine) => StartCoroutine(routine);
 
@@ -118,6 +144,21 @@ public sealed class GameUI : Component
             Show(BuildingUpgradeScreen, open);
         }
         Show(InfoBoxPanel, false);
+        Show(BoosterButton, game);
+    }
+
+    /// <summary>The booster's charge fills its bar and its switch lights the glow; a new booster replaces the last.</summary>
+    private void BindBooster(GameBooster? booster)
+    {
+        if (booster is null)
+        {
+            return;
+        }
+        if (BoosterProgress is { } bar)
+        {
+            booster.OnProgressValue.OnInitUnit.UpdateEvent(bar.SetValue);
+        }
+        booster.OnActiveFx.OnInitUnit.UpdateEvent(ActiveBoostFxBtn);
     }
 
     private static void Show(UIScreen? screen, bool open)

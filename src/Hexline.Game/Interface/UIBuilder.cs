@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hexline.Engine;
+using Hexline.Game.Common;
+using Hexline.Game.Interface.UISystem;
 
 namespace Hexline.Game.Interface;
 
@@ -142,6 +144,23 @@ public static class UIBuilder
                 new Vector2(iconOffset, 0f), new Vector2(size.X - 2f * iconOffset - 24f, size.Y), bold: true);
         }
         return button;
+    }
+
+    /// <summary>Makes <paramref name="rt"/> a horizontal fill bar: a rounded track and, inset by
+    /// <paramref name="inset"/>, a fill image that starts empty.</summary>
+    public static UIWorldFillBar FillBar(RectTransform rt, Color track, Color fill, float radius, float inset, TimeType time)
+    {
+        var bar = rt.gameObject.AddComponent<UIWorldFillBar>();
+        bar.typeFill = UIWorldFillBar.FillType.Image;
+        bar.timeType = time;
+        bar._fillBar = rt;
+        Paint(Stretch(rt, "Track"), track, radius);
+        var image = Paint(Stretch(rt, "Fill", inset, inset, inset, inset), fill, Math.Max(radius - inset, 0f));
+        image.type = ImageType.Filled;
+        image.fillMethod = FillMethod.Horizontal;
+        image.fillAmount = 0f;
+        bar._fillImage = image;
+        return bar;
     }
 
     /// <summary>A round settings button with a gear.</summary>

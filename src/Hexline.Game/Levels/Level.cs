@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Checkpoints;
 using Hexline.Game.City.Uniques;
 using Hexline.Game.Content;
 using Hexline.Game.Core;
@@ -25,6 +26,9 @@ public sealed class Level : Component
     public TrainSetting? trainSetting;
     public BuildingSetting? buildingSetting;
     public UniqueSetting? uniqueSetting;
+
+    /// <summary>The checkpoint bridge: quest progress in, rewards out.</summary>
+    public CheckpointSetting? checkpointSetting;
 
     /// <summary>The authored content this level was built from: stations, start structures and the train's start
     /// for the managers that read them.</summary>
@@ -56,8 +60,9 @@ public sealed class Level : Component
     /// Initialises the managers in their fixed order: the rail first (the board lays it along its ring), then the
     /// level listens to the rail's completion of an extension; the board; the stations, which stand on the rail;
     /// the train, which starts among them; the unique structures, which the buildings then find on their tiles; the
-    /// buildings, whose factories and power plants act on the train; the touch actions; the camera fit to every tile.
-    /// Upgrades and checkpoints (after the buildings) take their places as they arrive.
+    /// buildings, whose factories and power plants act on the train; the checkpoints last of the managers, so that a
+    /// reward carried out at once finds every manager ready; the touch actions; the camera fit to every tile. Upgrades
+    /// (after the buildings) take their place as they arrive.
     /// </summary>
     public void Initialize()
     {
@@ -68,6 +73,7 @@ public sealed class Level : Component
         trainSetting?.InitializeSetting();
         uniqueSetting?.InitializeSetting();
         buildingSetting?.InitializeSetting();
+        checkpointSetting?.InitializeCheckPointSetting();
         RegisterActions();
         ActivateGroupCamera(true);
     }

@@ -1,5 +1,7 @@
 using Hexline.Engine;
+using Hexline.Game.City.Booster;
 using Hexline.Game.Common;
+using Hexline.Game.Content;
 using Hexline.Game.Core;
 
 namespace Hexline.Game.Scenes;
@@ -21,6 +23,9 @@ public static class GameScene
 
         var core = new GameObject("Game Core").AddComponent<GameCore>();
         core.slideInputsTemplate = LevelRigTemplates.SlideInputs;
+        var booster = core.gameObject.AddComponent<GameBooster>();
+        booster.core = core;
+        core.GameBooster = booster;
 
         new GameObject("Main Core").AddComponent<MainCore>();
 
@@ -32,6 +37,8 @@ public static class GameScene
         pools.wagonSeats = TransportTemplates.PassengerWagonSeats;
 
         core.Camera = LevelRigTemplates.BuildCameraRig();
-        InterfaceTemplates.BuildGameUI();
+        var ui = InterfaceTemplates.BuildGameUI();
+        booster.boosterButton = ui.BoosterButton;
+        ui.CheckpointPanel?.textData = QuestContentLoader.LoadTexts(contentRoot);
     }
 }

@@ -35,8 +35,9 @@ public static class InterfaceTemplates
     /// <summary>Distance from the top of the screen to the centre of the top row of the HUD.</summary>
     public const float TopRow = 130f;
 
-    /// <summary>Distance from the top of the screen to the centre of the toast: below the HUD's top row.</summary>
-    public const float ToastRow = 360f;
+    /// <summary>Distance from the top of the screen to the centre of the toast: below the HUD's top row and the
+    /// quest window under it.</summary>
+    public const float ToastRow = 640f;
 
     /// <summary>The text colour of the world popups: the fare that rises over the train and the crowd's count.</summary>
     public static readonly Color PopupInk = new(1f, 0.84f, 0.22f, 1f);
@@ -106,6 +107,7 @@ public static class InterfaceTemplates
 
         ui.MoneyBar = BuildGameScreen(game, ui.SettingsScreen);
         BuildStartScreen(start, ui.SettingsScreen);
+        BuildHud(ui, game);
         return go;
     }
 
@@ -142,6 +144,19 @@ public static class InterfaceTemplates
         screen.settingsButton = SettingsButton(t);
         screen.settingsScreen = settings;
         return money;
+    }
+
+    /// <summary>The quest bar and the booster on the game screen; the coins fly just above it, and the hint overlay
+    /// lies over every screen but the toast.</summary>
+    private static void BuildHud(GameUI ui, UIGameScreen game)
+    {
+        var root = ui.transform;
+        ui.CheckpointPanel = HudTemplates.BuildQuestHud(game.transform, ui);
+        HudTemplates.BuildBooster(game.transform, ui);
+        ui.CoinSystem = HudTemplates.BuildCoinSystem(root, ui.MoneyBar);
+        ui.CoinSystem.transform.SetSiblingIndex(game.transform.GetSiblingIndex() + 1);
+        ui.TutorialHint = HudTemplates.BuildTutorialHint(root);
+        ui.Toast?.transform.SetAsLastSibling();
     }
 
     private static void BuildStartScreen(UIStartScreen screen, UISettingsScreen settings)
@@ -573,15 +588,7 @@ public static class InterfaceTemplates
             new Vector2(0f, -470f), new Vector2(700f, 60f));
 
         var barRect = Rect(t, "Loading Bar", Center, new Vector2(0f, -560f), new Vector2(760f, 60f));
-        var bar = barRect.gameObject.AddComponent<UIWorldFillBar>();
-        bar.typeFill = UIWorldFillBar.FillType.Image;
-        bar._fillBar = barRect;
-        Paint(Stretch(barRect, "Track"), UIPalette.BarTrack, 30f);
-        var fill = Paint(Stretch(barRect, "Fill", 8f, 8f, 8f, 8f), UIPalette.Gold, 22f);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
-        bar._fillImage = fill;
+        var bar = FillBar(barRect, UIPalette.BarTrack, UIPalette.Gold, 30f, 8f, Common.TimeType.Delta);
         bar.progressTextValue = Label(barRect, "Percent", UILoadScreen.FormatPercent(0f), UIPalette.LabelSize, Color.White, Center,
             new Vector2(0f, -84f), new Vector2(400f, 64f), bold: true);
         screen.loadingBar = bar;

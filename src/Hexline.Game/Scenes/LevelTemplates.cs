@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Checkpoints;
 using Hexline.Game.City.Uniques;
 using Hexline.Game.Common;
 using Hexline.Game.Content;
@@ -46,15 +47,21 @@ public static class LevelTemplates
     private static readonly Color RailBedColor = new(0.87f, 0.81f, 0.66f, 1f);
     private static readonly Color FoamColor = new(1f, 1f, 1f, 0.55f);
 
-    /// <summary>Reads the level content and builds one template per valid level, in list order; the levels'
-    /// buildings are copies of <paramref name="building"/> (<see cref="BuildingTemplates.Default"/> when none) and
-    /// their uniques of <paramref name="unique"/> (<see cref="UniqueTemplates.Default"/> when none).</summary>
+    /// <summary>Reads the level content and builds one template per valid level, in list order, each with its quest
+    /// chain; the levels' buildings are copies of <paramref name="building"/> (<see cref="BuildingTemplates.Default"/>
+    /// when none) and their uniques of <paramref name="unique"/> (<see cref="UniqueTemplates.Default"/> when none).</summary>
     public static LevelsDataSO LoadLevelsData(string? contentRoot = null, Template? building = null, Template? unique = null)
     {
         var levels = new LevelsDataSO();
         foreach (var data in LevelContentLoader.LoadLevels(contentRoot))
         {
-            levels.Levels.Add(new LevelItem { level = Build(data, building, unique), name = data.Name, data = data });
+            levels.Levels.Add(new LevelItem
+            {
+                level = Build(data, building, unique),
+                name = data.Name,
+                data = data,
+                checkpointData = QuestContentLoader.LoadQuests(contentRoot, data.FileName),
+            });
         }
         return levels;
     }
@@ -160,6 +167,9 @@ public static class LevelTemplates
         train.template = TransportTemplates.Train;
         train.pointStartTrain = data.PointStartTrain;
         level.trainSetting = train;
+        var checkpoints = Manager<CheckpointSetting>(root, "Checkpoints");
+        checkpoints.level = level;
+        level.checkpointSetting = checkpoints;
     }
 
     private static void AddCity(Transform root, Level level, Template building, Template unique)
@@ -176,6 +186,7 @@ public static class LevelTemplates
         uniques.template = unique;
         uniques.buildingSetting = buildings;
         level.uniqueSetting = uniques;
+        level.checkpointSetting?.uniqueCheckpoint = uniques;
     }
 
     private static T Manager<T>(Transform root, string name)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexline.Engine;
+using Hexline.Game.Core;
 using Hexline.Game.Framework;
 using Hexline.Game.Levels;
 
@@ -121,6 +122,9 @@ public sealed class Train : InteractionObject
         {
             Toggle(w.splinePositioner);
         }
+
+        // The booster outlives levels: this train takes its boost switch over from the last level's.
+        GameCore.Instance?.GameBooster?.OnActiveTrain.OnInitUnit.UpdateEvent(ActiveBoostFx);
     }
 
     // ---- states -----------------------------------------------------------------------------------------

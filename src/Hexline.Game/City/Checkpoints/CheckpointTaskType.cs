@@ -1,6 +1,6 @@
 namespace Hexline.Game.City.Checkpoints;
 
-/// <summary>What a checkpoint's quest counts.</summary>
+/// <summary>The activity a quest counts.</summary>
 public enum CheckpointTaskType
 {
     None = 0,

@@ -3,6 +3,7 @@ using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Checkpoints;
 using Hexline.Game.City.Uniques.UniqueStates;
 using Hexline.Game.City.Upgrades;
 using Hexline.Game.Core;
@@ -17,7 +18,7 @@ namespace Hexline.Game.City.Uniques;
 /// every change and runs their action states: the idle state that opens a tapped one's info box, and the place and
 /// remove cards.
 /// </summary>
-public sealed class UniqueSetting : Setting<UniqueObject>
+public sealed class UniqueSetting : Setting<UniqueObject>, IUniqueCheckpoint
 {
     /// <summary>The level's building manager, refreshed after every change of the uniques; set in the level template.</summary>
     public BuildingSetting? buildingSetting;

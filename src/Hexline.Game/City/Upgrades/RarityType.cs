@@ -1,6 +1,6 @@
 namespace Hexline.Game.City.Upgrades;
 
-/// <summary>How rare an upgrade card is.</summary>
+/// <summary>The rarity of an upgrade card: a card pool holds at most one config per rarity.</summary>
 public enum RarityType
 {
     None = 0,
