@@ -77,7 +77,7 @@ public sealed class CityBench : IBenchmark
     }
 
     /// <summary>The largest level by tiles, chosen in a save with all its expansions and stations open; its index.</summary>
-    private static int WriteSave(string dataFolder)
+    internal static int WriteSave(string dataFolder)
     {
         var levels = Hexline.Game.Content.LevelContentLoader.LoadLevels();
         var largest = 0;
@@ -183,7 +183,7 @@ public sealed class CityBench : IBenchmark
     }
 
     /// <summary>Minimum, median, 99th percentile and maximum of <paramref name="ms"/>; the goal applies to the median.</summary>
-    private static void Spread(BenchReport report, string what, double[] ms, double? goal)
+    internal static void Spread(BenchReport report, string what, double[] ms, double? goal)
     {
         Array.Sort(ms);
         report.Figure($"{what}, median (ms)", ms[ms.Length / 2], "ms", goal);

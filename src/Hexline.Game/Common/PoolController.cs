@@ -1,4 +1,5 @@
 using Hexline.Engine;
+using Hexline.Game.City.Uniques;
 using Hexline.Game.Content;
 using Hexline.Game.Interface;
 using Hexline.Game.Interface.UISystem;
@@ -7,20 +8,28 @@ using Hexline.Game.Transport;
 namespace Hexline.Game.Common;
 
 /// <summary>
-/// The game scene's pools of world popups and passengers. They are built once, at the first level load of a run,
-/// and serve every later level; before a level is torn down <see cref="ResetPools"/> takes every item back. At each
-/// level load <see cref="SizeFor"/> grows them to what that level can hold, so that play never makes an item.
+/// The game scene's pools of world popups, passengers and flying objects. They are built once, at the first level
+/// load of a run, and serve every later level; before a level is torn down <see cref="ResetPools"/> takes every popup
+/// and passenger back (a flying object goes back by itself when it lands). At each level load <see cref="SizeFor"/>
+/// grows the popups and passengers to what that level can hold, so that play never makes an item.
 /// </summary>
 public sealed class PoolController : Component, IPopupPool
 {
     public const int PopupCount = 150;
     public const int UnitCount = 200;
 
+    /// <summary>Rocks in flight at once: a merge throws one at each locked unique structure next to it, and lands it
+    /// half a second later, so a few merges' worth are ever up.</summary>
+    public const int MoveObjectCount = 50;
+
     /// <summary>The world popup every popup is a copy of.</summary>
     public Template? popupTemplate;
 
     /// <summary>The passenger every passenger is a copy of; without one the passenger pool stays empty.</summary>
     public Template? unitTemplate;
+
+    /// <summary>The flying object every flying object is a copy of.</summary>
+    public Template? moveObjectAnimTemplate;
 
     /// <summary>Seat points of a boarding station's crowd, as its template lays them out.</summary>
     public int stationSeats;
@@ -35,11 +44,13 @@ public sealed class PoolController : Component, IPopupPool
 
     public ObjectPool<UnitController>? unitPool { get; private set; }
 
+    public ObjectPool<MoveObjectAnimation>? moveObjectAnimPool { get; private set; }
+
     /// <summary>True once <see cref="Initialize"/> has built the pools.</summary>
     public bool IsInitialized => popupPool is not null;
 
-    /// <summary>Builds the pools: <see cref="PopupCount"/> popups and <see cref="UnitCount"/> passengers, inactive
-    /// under this object. Once built they are kept: later calls change nothing.</summary>
+    /// <summary>Builds the pools: <see cref="PopupCount"/> popups, <see cref="UnitCount"/> passengers and
+    /// <see cref="MoveObjectCount"/> flying objects, inactive under this object. Once built they are kept: later calls change nothing.</summary>
     public void Initialize()
     {
         if (IsInitialized)
@@ -48,6 +59,7 @@ public sealed class PoolController : Component, IPopupPool
         }
         popupPool = BuildPool<UIWorldPopup>(popupTemplate, PopupCount, "world popup");
         unitPool = BuildPool<UnitController>(unitTemplate, UnitCount, "passenger");
+        moveObjectAnimPool = BuildPool<MoveObjectAnimation>(moveObjectAnimTemplate, MoveObjectCount, "flying object");
     }
 
     /// <summary>Grows the pools to what the level of <paramref name="data"/> can hold at once (never below their
@@ -73,11 +85,22 @@ public sealed class PoolController : Component, IPopupPool
     /// once) when the pool has none and cannot make one.</summary>
     public UnitController? GetUnit() => Take(unitPool, "Unit");
 
+    /// <summary>A free flying object, still inactive, named "MoveObjectAnim", that knows to come back here; the caller
+    /// sets, places and activates it. Null (logged once) when the pool has none and cannot make one.</summary>
+    public MoveObjectAnimation? GetMoveObjectAnim()
+    {
+        var anim = Take(moveObjectAnimPool, "MoveObjectAnim");
+        anim?.poolController = this;
+        return anim;
+    }
+
     public void ReturnPopup(UIWorldPopup popup) => Built(popupPool).Return(popup);
 
     public void ReturnUnit(UnitController unit) => Built(unitPool).Return(unit);
 
-    /// <summary>Takes back every popup and passenger, handed out or not.</summary>
+    public void ReturnMoveObjectAnim(MoveObjectAnimation animation) => Built(moveObjectAnimPool).Return(animation);
+
+    /// <summary>Takes back every popup and passenger, handed out or not. Flying objects are left to land.</summary>
     public void ResetPools()
     {
         popupPool?.Reset();

@@ -1,5 +1,6 @@
 using Hexline.Engine;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Uniques;
 using Hexline.Game.City.Upgrades;
 using Hexline.Game.Content;
 using Hexline.Game.Transport;
@@ -34,6 +35,9 @@ public sealed class GameData : Component
 
     /// <summary>The building kinds' configuration, info boxes and see-through look.</summary>
     public BuildingData BuildingData = new();
+
+    /// <summary>The unique structures' info boxes.</summary>
+    public UniqueData UniqueData = new();
 
     /// <summary>Every upgrade card; a saved card id names one of these.</summary>
     public List<UpgradeItem> UpgradeItems = new();

@@ -3,6 +3,7 @@ using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City.Buildings;
 using Hexline.Game.City.Checkpoints;
+using Hexline.Game.City.Uniques;
 using Hexline.Game.Content;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
@@ -24,6 +25,7 @@ public sealed class Level : Component
     public StationSetting? stationSetting;
     public TrainSetting? trainSetting;
     public BuildingSetting? buildingSetting;
+    public UniqueSetting? uniqueSetting;
 
     /// <summary>The checkpoint bridge: quest progress in, rewards out.</summary>
     public CheckpointSetting? checkpointSetting;
@@ -57,10 +59,10 @@ public sealed class Level : Component
     /// <summary>
     /// Initialises the managers in their fixed order: the rail first (the board lays it along its ring), then the
     /// level listens to the rail's completion of an extension; the board; the stations, which stand on the rail;
-    /// the train, which starts among them; the buildings, whose factories and power plants act on the train; the
-    /// checkpoints last of the managers, so that a reward carried out at once finds every manager ready; the touch
-    /// actions; the camera fit to every tile. Uniques (before the buildings) and upgrades (after them) take their
-    /// places as they arrive.
+    /// the train, which starts among them; the unique structures, which the buildings then find on their tiles; the
+    /// buildings, whose factories and power plants act on the train; the checkpoints last of the managers, so that a
+    /// reward carried out at once finds every manager ready; the touch actions; the camera fit to every tile. Upgrades
+    /// (after the buildings) take their place as they arrive.
     /// </summary>
     public void Initialize()
     {
@@ -69,6 +71,7 @@ public sealed class Level : Component
         mapSetting?.InitializeSetting();
         stationSetting?.InitializeSetting();
         trainSetting?.InitializeSetting();
+        uniqueSetting?.InitializeSetting();
         buildingSetting?.InitializeSetting();
         checkpointSetting?.InitializeCheckPointSetting();
         RegisterActions();
@@ -124,9 +127,9 @@ public sealed class Level : Component
     }
 
     /// <summary>
-    /// Rebuilds the factory table: Tile → buildings (over Tile); BuildingObject → buildings (over Tile: a building
-    /// is touched through its tile); StationObject → stations (over StationObject). Rows to come with the unique
-    /// structures: uniques after buildings under Tile, and UniqueObject → uniques (over Tile). Further rows are added
+    /// Rebuilds the factory table: Tile → buildings, then uniques (over Tile: an empty tile goes to the buildings
+    /// unless the uniques have the priority); BuildingObject → buildings and UniqueObject → uniques (over Tile: a
+    /// structure is touched through its tile); StationObject → stations (over StationObject). Further rows are added
     /// with <see cref="RegisterAction{T, TManager}"/>.
     /// </summary>
     public void RegisterActions()
@@ -135,7 +138,18 @@ public sealed class Level : Component
         if (buildingSetting is not null)
         {
             RegisterAction<Tile, BuildingSetting>(typeof(Tile), buildingSetting);
+        }
+        if (uniqueSetting is not null)
+        {
+            RegisterAction<Tile, UniqueSetting>(typeof(Tile), uniqueSetting);
+        }
+        if (buildingSetting is not null)
+        {
             RegisterAction<Tile, BuildingSetting>(typeof(BuildingObject), buildingSetting);
+        }
+        if (uniqueSetting is not null)
+        {
+            RegisterAction<Tile, UniqueSetting>(typeof(UniqueObject), uniqueSetting);
         }
         if (stationSetting is not null)
         {

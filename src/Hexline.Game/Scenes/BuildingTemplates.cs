@@ -45,20 +45,16 @@ public static class BuildingTemplates
 
     /// <summary>
     /// Stands a building of <paramref name="kind"/> at <paramref name="level"/> on <paramref name="tile"/> as the
-    /// level template holds it: its entity chosen, nothing activated, under <paramref name="parent"/> at the tile's
-    /// place and linked with the tile both ways. It is not made the tile's child: the tile's last child is the prism
-    /// its opening flip moves. The building manager turns it into a managed building when the level starts.
+    /// level template holds it (<see cref="TemplateParts.PlaceOnTile{T}"/>): its entity chosen, nothing activated. The
+    /// building manager turns it into a managed building when the level starts.
     /// </summary>
     public static BuildingObject PlaceInTemplate(Template building, Transform parent, Board.Tile tile, BuildingType kind, LevelType level)
     {
-        var placed = GameObject.Instantiate<BuildingObject>(building, parent);
-        placed.transform.Position = tile.transform.Position;
+        var placed = PlaceOnTile<BuildingObject>(building, parent, tile);
         if (placed.FindBuilding(kind) is { } entity)
         {
             entity.LevelType = level;
         }
-        tile.structureObject = placed;
-        placed.SetTileObject(tile);
         return placed;
     }
 

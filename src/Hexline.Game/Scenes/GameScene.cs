@@ -17,7 +17,8 @@ public static class GameScene
     {
         var data = new GameObject("Game Data").AddComponent<GameData>();
         var building = BuildingTemplates.LoadBuildings(data, contentRoot);
-        data.levelsData = LevelTemplates.LoadLevelsData(contentRoot, building);
+        var unique = UniqueTemplates.LoadUniques(data, contentRoot);
+        data.levelsData = LevelTemplates.LoadLevelsData(contentRoot, building, unique);
         StationTemplates.LoadTransport(data, contentRoot);
 
         var core = new GameObject("Game Core").AddComponent<GameCore>();
@@ -31,6 +32,7 @@ public static class GameScene
         var pools = new GameObject("Pool Controller").AddComponent<PoolController>();
         pools.popupTemplate = InterfaceTemplates.WorldPopup;
         pools.unitTemplate = PassengerTemplates.Passenger;
+        pools.moveObjectAnimTemplate = RockTemplates.MoveObjectAnim;
         pools.stationSeats = StationTemplates.CrowdSeats;
         pools.wagonSeats = TransportTemplates.PassengerWagonSeats;
 

@@ -3,6 +3,7 @@ using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City.Buildings;
 using Hexline.Game.City.Checkpoints;
+using Hexline.Game.City.Uniques;
 using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Framework;
@@ -20,7 +21,8 @@ namespace Hexline.Game.Scenes;
 /// it what lies on its top face and must not turn with the flip: edge walls, corner caps, highlight rim, rail bed and
 /// the rock of an obstacle. The transport's managers sit on children of the root: passengers, rail (which the board
 /// lays along its ring and extends after an expansion), stations (which read the level's markers) and the train;
-/// then the buildings' manager with its bonus registry, and the level's start buildings on their tiles.
+/// then the buildings' manager with its bonus registry, the uniques' manager, and the level's start buildings and
+/// uniques on their tiles.
 /// </summary>
 public static class LevelTemplates
 {
@@ -47,15 +49,15 @@ public static class LevelTemplates
 
     /// <summary>Reads the level content and builds one template per valid level, in list order, each with its quest
     /// chain; the levels' buildings are copies of <paramref name="building"/> (<see cref="BuildingTemplates.Default"/>
-    /// when none).</summary>
-    public static LevelsDataSO LoadLevelsData(string? contentRoot = null, Template? building = null)
+    /// when none) and their uniques of <paramref name="unique"/> (<see cref="UniqueTemplates.Default"/> when none).</summary>
+    public static LevelsDataSO LoadLevelsData(string? contentRoot = null, Template? building = null, Template? unique = null)
     {
         var levels = new LevelsDataSO();
         foreach (var data in LevelContentLoader.LoadLevels(contentRoot))
         {
             levels.Levels.Add(new LevelItem
             {
-                level = Build(data, building),
+                level = Build(data, building, unique),
                 name = data.Name,
                 data = data,
                 checkpointData = QuestContentLoader.LoadQuests(contentRoot, data.FileName),
@@ -64,10 +66,10 @@ public static class LevelTemplates
         return levels;
     }
 
-    public static Template Build(LevelData data, Template? building = null) =>
-        new($"Level {data.Name}", () => BuildLevel(data, building ?? BuildingTemplates.Default));
+    public static Template Build(LevelData data, Template? building = null, Template? unique = null) =>
+        new($"Level {data.Name}", () => BuildLevel(data, building ?? BuildingTemplates.Default, unique ?? UniqueTemplates.Default));
 
-    private static GameObject BuildLevel(LevelData data, Template building)
+    private static GameObject BuildLevel(LevelData data, Template building, Template unique)
     {
         var root = new GameObject($"Level {data.Name}");
         var level = root.AddComponent<Level>();
@@ -79,7 +81,7 @@ public static class LevelTemplates
         map.grid = grid;
         grid.hexColorManager = colors;
         AddTransport(root.transform, level, map, data);
-        AddCity(root.transform, level, building);
+        AddCity(root.transform, level, building, unique);
         grid.hexRadius = data.HexRadius;
         ApplyColors(colors, data.Colors);
 
@@ -140,6 +142,14 @@ public static class LevelTemplates
                 BuildingTemplates.PlaceInTemplate(building, placed.transform, tiles[slot.Tile], slot.Kind, slot.Level);
             }
         }
+        if (data.Uniques.Count > 0)
+        {
+            var placed = Child(root.transform, "Start Uniques");
+            foreach (var slot in data.Uniques)
+            {
+                UniqueTemplates.PlaceInTemplate(unique, placed.transform, tiles[slot.Tile], slot.Kind);
+            }
+        }
         DecorationTemplates.AddDecorations(root.transform, data);
         return root;
     }
@@ -162,7 +172,7 @@ public static class LevelTemplates
         level.checkpointSetting = checkpoints;
     }
 
-    private static void AddCity(Transform root, Level level, Template building)
+    private static void AddCity(Transform root, Level level, Template building, Template unique)
     {
         var buildings = Manager<BuildingSetting>(root, "Buildings");
         buildings.template = building;
@@ -172,6 +182,11 @@ public static class LevelTemplates
         modifiers.stationSetting = level.stationSetting;
         buildings.modifierManager = modifiers;
         level.buildingSetting = buildings;
+        var uniques = Manager<UniqueSetting>(root, "Uniques");
+        uniques.template = unique;
+        uniques.buildingSetting = buildings;
+        level.uniqueSetting = uniques;
+        level.checkpointSetting?.uniqueCheckpoint = uniques;
     }
 
     private static T Manager<T>(Transform root, string name)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hexline.Engine;
+using Hexline.Game.Board;
+using Hexline.Game.Framework;
 
 namespace Hexline.Game.Scenes;
 
@@ -29,5 +31,20 @@ internal static class TemplateParts
         shape.sides = sides;
         shape.material = material;
         return shape;
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> standing on <paramref name="tile"/> as a level template holds a start
+    /// structure: under <paramref name="parent"/> at the tile's place and linked with the tile both ways. It is not
+    /// made the tile's child: the tile's last child is the prism its opening flip moves.
+    /// </summary>
+    public static T PlaceOnTile<T>(Template template, Transform parent, Tile tile)
+        where T : StructureObject
+    {
+        var placed = GameObject.Instantiate<T>(template, parent);
+        placed.transform.Position = tile.transform.Position;
+        tile.structureObject = placed;
+        placed.SetTileObject(tile);
+        return placed;
     }
 }

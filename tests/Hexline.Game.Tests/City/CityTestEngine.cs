@@ -3,6 +3,7 @@ using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Uniques;
 using Hexline.Game.Content;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
@@ -46,31 +47,51 @@ internal sealed class CityTestEngine : IDisposable
     public Level Level => Board.Level;
     public GridH Grid => Board.Grid;
     public BuildingSetting Buildings => Level.buildingSetting!;
+    public UniqueSetting Uniques => Level.uniqueSetting!;
     public ModifierManager Modifiers => Buildings.modifierManager!;
     public Train Train => Level.trainSetting!.CurrentTrain!;
 
     /// <summary>Builds the level; <paramref name="prepare"/> runs on the game data and the level before the level
     /// initialises (the place for a save or a template building). With <paramref name="withInterface"/> the game's
-    /// canvas (build button, toast, world popups) and the pools are built first, as the game scene builds them.</summary>
+    /// canvas (build button, toast, world popups) and the pools are built first, as the game scene builds them. With
+    /// <paramref name="uniques"/> the unique manager builds its uniques from that content, and the pools (with their
+    /// rocks) are built.</summary>
     public static CityTestEngine Create(LevelData? level = null, BuildingData? config = null, Action<GameData, Level>? prepare = null,
-        bool withInterface = false)
+        bool withInterface = false, UniqueContent? uniques = null)
     {
         var env = GameTestEngine.Create();
         env.Host.Settings.screenWidth = 540;
         env.Host.Settings.screenHeight = 960;
         var data = env.AddGameData();
         data.BuildingData = config ?? Config();
-        if (withInterface)
+        if (uniques is not null)
+        {
+            data.UniqueData = uniques.Data;
+        }
+        if (withInterface || uniques is not null)
         {
             var pools = new GameObject("Pool Controller").AddComponent<Hexline.Game.Common.PoolController>();
-            pools.popupTemplate = InterfaceTemplates.WorldPopup;
-            pools.unitTemplate = PassengerTemplates.Passenger;
+            pools.moveObjectAnimTemplate = RockTemplates.MoveObjectAnim;
+            if (withInterface)
+            {
+                pools.popupTemplate = InterfaceTemplates.WorldPopup;
+                pools.unitTemplate = PassengerTemplates.Passenger;
+            }
             pools.Initialize();
+        }
+        if (withInterface)
+        {
             InterfaceTemplates.BuildGameUI();
         }
         var rig = LevelRigTemplates.BuildCameraRig();
-        var board = BoardTestEngine.Build(level ?? BoardTestEngine.Hexagon(3), new RecordingExpansionStore(),
-            l => prepare?.Invoke(data, l), rig);
+        var board = BoardTestEngine.Build(level ?? BoardTestEngine.Hexagon(3), new RecordingExpansionStore(), l =>
+        {
+            if (uniques is not null)
+            {
+                l.uniqueSetting!.template = UniqueTemplates.Build(uniques);
+            }
+            prepare?.Invoke(data, l);
+        }, rig);
         var engine = new CityTestEngine(env, data, board, rig);
         // The build button opens with play, as the game screen does.
         GameUI.Instance?.BuildingUpgradeScreen?.Open();

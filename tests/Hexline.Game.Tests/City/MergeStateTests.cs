@@ -3,7 +3,9 @@ using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.Common;
 using Hexline.Game.Framework;
+using Hexline.Game.Scenes;
 
 namespace Hexline.Game.Tests.City;
 
@@ -168,7 +170,12 @@ public sealed class MergeStateTests : IDisposable
         Assert.Equal([$"drop {dragged.name} at {new CubeIndex(0, 0)}"], site.Calls);
         Assert.Same(dragged, city.Tile(-1, 0).StructureObject);
 
+        var pools = new GameObject("Pool Controller").AddComponent<PoolController>();
+        pools.moveObjectAnimTemplate = RockTemplates.MoveObjectAnim;
+        pools.Initialize();
         city.Drag(city.Tile(-1, 0), city.Tile(1, -1)); // merges next to the slum at (2, -1)
+        Assert.Empty(slum.Calls); // the rock is still in the air
+        city.Run(UniqueTestContent.FlightFrames);
         Assert.Equal([$"merge at {new CubeIndex(2, -1)}"], slum.Calls);
         Assert.Empty(far.Calls);
     }

@@ -134,8 +134,14 @@ public sealed class LevelTouchTests : IDisposable
 
         level.Initialize();
 
-        Assert.Equal(new[] { typeof(Tile), typeof(Hexline.Game.City.Buildings.BuildingObject), typeof(Hexline.Game.Transport.StationObject) },
+        Assert.Equal(new[]
+            {
+                typeof(Tile), typeof(Hexline.Game.City.Buildings.BuildingObject), typeof(Hexline.Game.City.Uniques.UniqueObject),
+                typeof(Hexline.Game.Transport.StationObject),
+            },
             level.actionFactories.Keys);
+        Assert.Equal([typeof(Hexline.Game.City.Buildings.BuildingSetting), typeof(Hexline.Game.City.Uniques.UniqueSetting)],
+            level.actionFactories[typeof(Tile)].Select(factory => factory(board[0, 0, 0])!.GetSettingType()));
         Assert.Equal(12, board.Grid.ActiveBorderTile.Count);
     }
 }

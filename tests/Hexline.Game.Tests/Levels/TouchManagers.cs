@@ -32,6 +32,7 @@ internal static class TouchManagers
         var uniques = level.gameObject.AddComponent<UniqueLike>();
         level.actionFactories.Remove(typeof(Tile));
         level.actionFactories.Remove(typeof(Hexline.Game.City.Buildings.BuildingObject));
+        level.actionFactories.Remove(typeof(Hexline.Game.City.Uniques.UniqueObject));
         level.RegisterAction<Tile, BuildingLike>(typeof(Tile), buildings);
         level.RegisterAction<Tile, UniqueLike>(typeof(Tile), uniques);
         level.RegisterAction<Tile, BuildingLike>(typeof(TestStructure), buildings);

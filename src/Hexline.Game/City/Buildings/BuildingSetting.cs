@@ -4,7 +4,9 @@ using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City.Checkpoints;
+using Hexline.Game.City.Uniques;
 using Hexline.Game.City.Upgrades;
+using Hexline.Game.Common;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
 using Hexline.Game.Interface;
@@ -20,7 +22,7 @@ namespace Hexline.Game.City.Buildings;
 /// walls and bonuses after every change and then saves every building. Its action states run the merges and the
 /// card actions; while the board is full and nothing can merge it offers one building an upgrade that makes a pair.
 /// </summary>
-public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile>
+public sealed class BuildingSetting : Setting<BuildingObject>
 {
     /// <summary>The full-board offer costs this many times the build price.</summary>
     public const int priceModifier = 4;
@@ -39,6 +41,8 @@ public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile
     private static readonly Func<BuildingObject, (BuildingType type, int level)> KindOf =
         static building => (building.BuildingKind, (int)building.CurrentBuilding!.LevelType);
     private static readonly Func<BuildingObject, bool> IsValid = static building => building.IsAlive() && building.CurrentBuilding is not null;
+    private static readonly Func<BuildingObject, (BuildingType, LevelType)?> TemplateKind =
+        static building => building.CurrentBuilding is { } entity ? (entity.objType, entity.LevelType) : null;
 
     /// <summary>The level's bonus registry; set in the level template.</summary>
     public ModifierManager? modifierManager;
@@ -196,24 +200,7 @@ public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile
     /// </summary>
     public void CheckBuildsInLevel()
     {
-        var placed = GetComponentInParent<Level>()?.GetComponentsInChildren<BuildingObject>(includeInactive: true) ?? [];
-        var noted = new List<(StructureKey<BuildingType> key, CubeIndex tile)>();
-        foreach (var building in placed)
-        {
-            if (interactionObjects.Contains(building))
-            {
-                continue;
-            }
-            if (building.TileObject is { State: StateTile.Active } tile && building.CurrentBuilding is { } entity)
-            {
-                noted.Add((new StructureKey<BuildingType>(entity.objType, (int)entity.LevelType, noted.Count + 1), tile.index));
-            }
-            if (building.TileObject is { } on && on.StructureObject == building)
-            {
-                on.SetObject(null);
-            }
-            GameObject.Destroy(building.gameObject);
-        }
+        var noted = TakeTemplateStructures(TemplateKind);
         if (GameData.Instance?.BuildingObjectSavers is { isInitialize: true })
         {
             return;
@@ -413,29 +400,7 @@ public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile
         }
     }
 
-    // ---- touches and states -----------------------------------------------------------------------------
-
-    public void ProcessDown(Tile? tile)
-    {
-        currentState?.ProcessDown(tile);
-        OnActiveProcess.OnInitUnit.Invoke(true);
-    }
-
-    public void ProcessStartDragging() => currentState?.ProcessStartDragging();
-
-    public void ProcessDragging(Vector3 position, Tile? tile) => currentState?.ProcessDragging(position, tile);
-
-    public void ProcessEndDragging()
-    {
-        currentState?.ProcessEndDragging();
-        OnActiveProcess.OnInitUnit.Invoke(false);
-    }
-
-    public void ProcessTap()
-    {
-        currentState?.ProcessTap();
-        OnActiveProcess.OnInitUnit.Invoke(false);
-    }
+    // ---- states ------------------------------------------------------------------------------------------
 
     protected override ISettingState<Setting>? CreateState(SctructureTypeState type) => type switch
     {
@@ -623,7 +588,10 @@ public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile
         }
     }
 
-    /// <summary>After a merge on <paramref name="tile"/>, every locked unique structure next to it counts it.</summary>
+    /// <summary>After a merge on <paramref name="tile"/>, a rock flies to every locked unique structure next to it,
+    /// which counts the merge when the rock lands. A slum that is already unlocked (one that needs no merge, or saved
+    /// at its count) is thrown at too: a nearby merge is what clears an unlocked slum away, and it would otherwise
+    /// stand for good.</summary>
     public void UniqueProcessMerge(Tile tile)
     {
         if (Grid is not { } grid)
@@ -632,16 +600,37 @@ public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile
         }
         foreach (var neighbour in grid.Neighbours(tile))
         {
-            if (neighbour?.StructureObject is IUniqueStructure { IsLocked: true } unique)
+            if (neighbour?.StructureObject is IUniqueStructure unique && (unique.IsLocked || unique.UniqueKind == UniqueType.Slum))
             {
                 LaunchRock(tile, neighbour, unique);
             }
         }
     }
 
-    /// <summary>The rock that carries a merge to a locked unique structure. The flying-object pool comes with the
-    /// unique structures; until then the merge is counted at once.</summary>
-    private void LaunchRock(Tile from, Tile target, IUniqueStructure unique) => unique.OnNearbyMerge(target, this);
+    /// <summary>A rock from the pool flies from the merge to the unique structure; the structure counts the merge when
+    /// the rock lands. Without a rock nothing is counted.</summary>
+    private void LaunchRock(Tile from, Tile target, IUniqueStructure unique)
+    {
+        if (PoolController.Instance?.GetMoveObjectAnim() is not { } rock)
+        {
+            return;
+        }
+        rock.SetType(MoveObjectType.Rock);
+        rock.Initialize();
+        rock.OnComplete.OnInitUnit.UpdateEvent(() => RockLanded(target, unique));
+        rock.MoveTarget(from.transform.Position, target.transform.Position);
+    }
+
+    /// <summary>A rock landed: the structure counts the merge if it still stands on the tile the rock was thrown at.
+    /// Meanwhile it may have gone (a slum cleared by an earlier rock, the level torn down), and the tile may hold
+    /// something else.</summary>
+    private void RockLanded(Tile target, IUniqueStructure unique)
+    {
+        if (this.IsAlive() && unique is Component { IsDestroyed: false } && target.IsAlive() && unique.TileObject == target)
+        {
+            unique.OnNearbyMerge(target, this);
+        }
+    }
 
     // ---- the full-board offer ---------------------------------------------------------------------------
 
@@ -819,41 +808,10 @@ public sealed class BuildingSetting : Setting<BuildingObject>, IInteraction<Tile
     // ---- helpers ------------------------------------------------------------------------------------------
 
     /// <summary>The manager's live buildings in its order, in a list reused by every call.</summary>
-    private List<BuildingObject> CurrentBuildings()
-    {
-        buildings.Clear();
-        foreach (var obj in interactionObjects)
-        {
-            if (obj is BuildingObject building && building.IsAlive())
-            {
-                buildings.Add(building);
-            }
-        }
-        return buildings;
-    }
+    private List<BuildingObject> CurrentBuildings() => CurrentObjects(buildings);
 
-    /// <summary>The tile at <paramref name="index"/> when a new building can stand there: on the board, open, in the
-    /// building area, off the rail, no obstacle and empty. Otherwise a warning names <paramref name="what"/> and the
-    /// problem.</summary>
-    private bool TryBuildTile(CubeIndex index, string what, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Tile? tile)
-    {
-        tile = Grid?.TileAt(index);
-        var problem = tile switch
-        {
-            null => "is not on the board",
-            { State: not StateTile.Active } => "is locked",
-            { isOccupied: true } => "is under the rail",
-            { IsObstacle: true } => "is an obstacle",
-            _ when !Grid!.ActiveTileWithoutBorder.Contains(tile) => "is not in the building area",
-            _ when tile.StructureObject.IsAlive() => "already holds a structure",
-            _ => null,
-        };
-        if (problem is null && tile is not null)
-        {
-            return true;
-        }
-        Log.Warning($"{what} at {index}: the tile {problem}; it is skipped.");
-        tile = null;
-        return false;
-    }
+    /// <summary>The tile at <paramref name="index"/> when a new building can stand there; otherwise a warning names
+    /// <paramref name="what"/> and the problem.</summary>
+    private bool TryBuildTile(CubeIndex index, string what, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Tile? tile) =>
+        StructureTiles.TryFreeTile(Grid, index, what, null, out tile);
 }
