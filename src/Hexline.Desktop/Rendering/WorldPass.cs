@@ -28,7 +28,7 @@ internal sealed class WorldPass : IDrawPass, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        sink.Begin();
+        sink.Begin(CullFace.For(camera.WorldToCameraMatrix, camera.ProjectionMatrix), frame.Smoothing is null ? 0f : EdgeFilter.Mark);
         drawer.Draw(frame.Host.Rendering, sink, WorldView.Of(camera));
         sink.End();
 
@@ -38,7 +38,11 @@ internal sealed class WorldPass : IDrawPass, IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
-    public void Dispose() => sink.Dispose();
+    public void Dispose()
+    {
+        drawer.Dispose();
+        sink.Dispose();
+    }
 
     /// <summary>
     /// Our matrices act on row vectors (<c>v' = v × M</c>); rlgl's act on column vectors (<c>v' = M v</c>), with the
