@@ -36,6 +36,9 @@ internal sealed unsafe class WorldVertices
 
     public ReadOnlySpan<RlColor> Colors => colors.AsSpan(0, Count);
 
+    /// <summary>The face edges of triangle <paramref name="triangle"/> (<see cref="AcrossFirst"/> and the others).</summary>
+    public int EdgesOf(int triangle) => (int)edges[3 * triangle].X;
+
     public void Clear() => Count = 0;
 
     public void Triangle(in Vector3 a, RlColor colorA, in Vector3 b, RlColor colorB, in Vector3 c, RlColor colorC, int faceEdges)
