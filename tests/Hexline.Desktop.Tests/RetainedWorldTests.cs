@@ -149,4 +149,66 @@ public class RetainedWorldTests
         Assert.Equal(1, drawer.Retained.KeptCount);
         Assert.True(longer.Pieces.Count > 2 * shortTrack, $"the grown track has {longer.Pieces.Count} triangles, the short one {shortTrack}");
     }
+
+    [Fact]
+    public void Steady_frames_allocate_nothing_while_shapes_move_and_come_and_go()
+    {
+        using var host = TestEngine.Create();
+        var shapes = StillWorld();
+        var view = Scenes.GameView(new Vector3(0f, 50f, -30f));
+        using var drawer = new WorldDrawer();
+        var sink = new NullSink();
+        void Frame(int i)
+        {
+            shapes[2].transform.Position = new Vector3(-3f + 0.01f * (i % 100), 0.5f, 2f);
+            // A shape hidden and shown again, as pooled passengers are.
+            shapes[1].gameObject.SetActive(i % 40 < 20);
+            host.Step(TestEngine.Frame);
+            drawer.Draw(host.Rendering, sink, view);
+        }
+        for (var i = 0; i < 200; i++)
+        {
+            Frame(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            Frame(i);
+        }
+        var drawn = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var stepOnly = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            shapes[2].transform.Position = new Vector3(-3f + 0.01f * (i % 100), 0.5f, 2f);
+            shapes[1].gameObject.SetActive(i % 40 < 20);
+            host.Step(TestEngine.Frame);
+        }
+        var stepped = GC.GetAllocatedBytesForCurrentThread() - stepOnly;
+        Assert.Equal(stepped, drawn);
+    }
+
+    private sealed class NullSink : IWorldSink
+    {
+        public void Retained(RetainedMesh mesh)
+        {
+        }
+
+        public void SetLayer(WorldLayer layer)
+        {
+        }
+
+        public void Triangle(in Vector3 a, in Vector3 b, in Vector3 c, Raylib_cs.Color color)
+        {
+        }
+
+        public void Triangle(in Vector3 a, Raylib_cs.Color colorA, in Vector3 b, Raylib_cs.Color colorB, in Vector3 c, Raylib_cs.Color colorC)
+        {
+        }
+
+        public void Polygon(ReadOnlySpan<Vector3> corners, Raylib_cs.Color color)
+        {
+        }
+    }
 }

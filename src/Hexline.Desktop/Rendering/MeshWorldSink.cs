@@ -129,28 +129,26 @@ internal sealed class MeshWorldSink : IWorldSink, IDisposable
     private void Apply(WorldLayer next)
     {
         shader?.SetMark(next == WorldLayer.Opaque ? mark : 0f);
-        switch (next)
+        if (next == WorldLayer.Opaque)
         {
-            case WorldLayer.Opaque:
-                Rlgl.EnableDepthMask();
-                // Written as they are: nothing to read back, and the edge marks stay exact.
-                Rlgl.DisableColorBlend();
-                break;
-            case WorldLayer.Transparent:
-                Rlgl.EnableColorBlend();
-                Rlgl.DisableDepthMask();
-                // Colour as raylib's alpha blending; coverage added up too, so that over the edge filter's clear
-                // texture the colour stays premultiplied and the backdrop can be laid under it afterwards.
-                Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-                Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-                break;
-            case WorldLayer.Additive:
-                Rlgl.EnableColorBlend();
-                Rlgl.DisableDepthMask();
-                // Light added on, coverage left as it is.
-                Rlgl.SetBlendFactorsSeparate(SrcAlpha, One, Zero, One, FuncAdd, FuncAdd);
-                Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-                break;
+            Rlgl.EnableDepthMask();
+            // Written as they are: nothing to read back, and the edge marks stay exact.
+            Rlgl.DisableColorBlend();
+            return;
         }
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        if (next == WorldLayer.Transparent)
+        {
+            // Colour as raylib's alpha blending; coverage added up too, so that over the edge filter's clear
+            // texture the colour stays premultiplied and the backdrop can be laid under it afterwards.
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        }
+        else
+        {
+            // Light added on, coverage left as it is.
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, One, Zero, One, FuncAdd, FuncAdd);
+        }
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 }
