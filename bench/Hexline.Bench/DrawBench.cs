@@ -142,8 +142,7 @@ public sealed class DrawBench : IBenchmark
         game.Run(SettleFrames);
 
         using var floor = FloorFrames.Capture(host);
-        report.Note($"  {scene.Name}: {host.Rendering.Renderers.Count} renderers, {floor.Triangles} world triangles seen; " +
-            $"{floor.Kept} renderers drawn from {floor.Meshes} kept meshes");
+        report.Note($"  {scene.Name}: {host.Rendering.Renderers.Count} renderers, {floor.Triangles} world triangles seen");
         using var multisampling = Multisampling.TryAdd(renderer, Width, Height);
 
         var game60 = new Figures();
@@ -386,24 +385,18 @@ public sealed class DrawBench : IBenchmark
         private Mesh mesh;
         private RlMaterial material;
 
-        private FloorFrames(Camera camera, CaptureSink captured, RetainedWorld kept)
+        private FloorFrames(Camera camera, CaptureSink captured)
         {
             projection = WorldPass.ToRlgl(camera.ProjectionMatrix);
             modelView = WorldPass.ToRlgl(camera.WorldToCameraMatrix);
             background = ColorBytes.From(camera.backgroundColor.WithAlpha(1f));
             Triangles = captured.Positions.Count / 3;
-            Kept = kept.KeptCount;
-            Meshes = kept.MeshCount;
             mesh = captured.ToMesh();
             Raylib.UploadMesh(ref mesh, false);
             material = Raylib.LoadMaterialDefault();
         }
 
         public int Triangles { get; }
-
-        public int Kept { get; }
-
-        public int Meshes { get; }
 
         public static FloorFrames Capture(EngineHost host)
         {
@@ -416,7 +409,7 @@ public sealed class DrawBench : IBenchmark
             {
                 drawer.Draw(host.Rendering, i == RetainedWorld.StillFrames ? sink : new CaptureSink { Forward = view.Forward }, view);
             }
-            return new FloorFrames(camera, sink, drawer.Retained);
+            return new FloorFrames(camera, sink);
         }
 
         public void Frame()

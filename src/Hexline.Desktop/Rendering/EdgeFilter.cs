@@ -6,14 +6,18 @@ using RlColor = Raylib_cs.Color;
 namespace Hexline.Desktop.Rendering;
 
 /// <summary>
-/// Smooths the world's edges with a post-process filter instead of multisampling. The backdrop and the world are
-/// drawn into a texture of the window's size cleared to nothing, their colours premultiplied by their coverage (see
-/// <see cref="MeshWorldSink"/>); <see cref="Resolve"/> then draws that texture into the window once, laying it over
-/// the backdrop's gradient and softening the pixels on high-contrast edges along the edge (an FXAA-like filter).
+/// Smooths the world's edges with a post-process filter instead of multisampling. The world is drawn into a texture
+/// of the window's size cleared to nothing, its colours premultiplied by their coverage (see
+/// <see cref="MeshWorldSink"/>), opaque pixels at a face's edge marked by the world shader (<see cref="Mark"/>).
+/// <see cref="Resolve"/> then lays the texture over the backdrop's gradient into the window, and softens the marked
+/// pixels that sit on a high-contrast edge along that edge (an FXAA-like filter); the stencil test sends only the
+/// marked pixels to the filter.
 /// <para>On Mesa's software renderer 4× multisampling multiplies the cost of every pixel the frame touches (the
-/// clear, the backdrop, the world, the resolve) across all its threads; this costs one pass over the window, and
-/// the backdrop's own pass is folded into it. The interface is drawn after it, straight into the window: its
-/// solid edges fade out by themselves, and text must not be filtered.</para>
+/// clear, the backdrop, the world, the resolve) across all its threads, and a filter over every pixel costs
+/// nearly as much (its texture reads are the dear part, and the renderer runs both sides of a branch); this reads
+/// every pixel once, the backdrop's own pass folded into it, and filters a small part of the window. The interface
+/// is drawn after it, straight into the window: its solid edges fade out by themselves, and text must not be
+/// filtered. Marks lie inside faces, so a silhouette against the backdrop is softened on its inner side only.</para>
 /// </summary>
 internal sealed class EdgeFilter : IDisposable
 {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hexline.Engine;
-using RlColor = Raylib_cs.Color;
 
 namespace Hexline.Desktop.Rendering;
 
@@ -28,9 +27,6 @@ internal sealed class RetainedWorld : IDisposable
     private readonly SolidPainter painter = new();
     private readonly List<Renderer> leaving = new();
     private int frame;
-
-    /// <summary>The meshes holding kept geometry (some may be empty).</summary>
-    public int MeshCount => buckets.Count;
 
     /// <summary>Renderers drawn from a kept mesh in the last frame.</summary>
     public int KeptCount { get; private set; }
@@ -212,11 +208,13 @@ internal sealed class RetainedWorld : IDisposable
     }
 
     /// <summary>Either key, in one value a slot can hold.</summary>
-    private readonly record struct Key(ShapeKey Shape, RailKey Rail, Color Color)
+    private readonly record struct Key(ShapeKey Shape, RailKey Rail)
     {
-        public static Key Of(in ShapeKey shape) => new(shape, default, shape.Color);
+        public Color Color => Rail.Mesh is null ? Shape.Color : Rail.Color;
 
-        public static Key Of(in RailKey rail) => new(default, rail, rail.Color);
+        public static Key Of(in ShapeKey shape) => new(shape, default);
+
+        public static Key Of(in RailKey rail) => new(default, rail);
     }
 }
 

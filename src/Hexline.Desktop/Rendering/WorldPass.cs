@@ -5,8 +5,9 @@ namespace Hexline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world through the main camera. The camera's own matrices are loaded into rlgl (rather than going
-/// through raylib's camera), so everything lands exactly where <c>Camera.WorldToScreenPoint</c> says. Faces are
-/// culled by the painter, not by OpenGL: our world is left-handed, which flips the winding OpenGL would judge by.
+/// through raylib's camera), so everything lands exactly where <c>Camera.WorldToScreenPoint</c> says. The frame's
+/// own faces are culled by the painter; kept meshes, wound one way, are culled by OpenGL on the side
+/// <see cref="CullFace.For"/> picks for the camera (our world is left-handed, which flips the winding OpenGL judges).
 /// </summary>
 internal sealed class WorldPass : IDrawPass, IDisposable
 {
