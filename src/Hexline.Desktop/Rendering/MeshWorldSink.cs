@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Hexline.Desktop.Rendering;
 
@@ -10,7 +9,7 @@ namespace Hexline.Desktop.Rendering;
 /// drawing itself under the software renderer; here a corner is a few stores and each layer is one upload. Every
 /// layer has its own buffers, so no buffer is rewritten while the frame may still read it.
 /// </summary>
-internal sealed class MeshWorldSink : IWorldSink, IDisposable
+internal sealed class MeshWorldSink : VertexSink, IDisposable
 {
     private const int Zero = 0;
     private const int One = 1;
@@ -62,7 +61,9 @@ internal sealed class MeshWorldSink : IWorldSink, IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    public void SetLayer(WorldLayer next)
+    protected override WorldVertices Target => current;
+
+    public override void SetLayer(WorldLayer next)
     {
         if (next == layer)
         {
@@ -72,7 +73,7 @@ internal sealed class MeshWorldSink : IWorldSink, IDisposable
         Use(next);
     }
 
-    public void Retained(RetainedMesh kept)
+    public override void Retained(RetainedMesh kept)
     {
         Flush();
         // The frame's own geometry is culled by the painter and wound either way; kept geometry is wound one way.
@@ -82,14 +83,6 @@ internal sealed class MeshWorldSink : IWorldSink, IDisposable
         Rlgl.SetCullFace(CullFace.Back);
         Rlgl.DisableBackfaceCulling();
     }
-
-    public void Triangle(in Vector3 a, in Vector3 b, in Vector3 c, RlColor color) =>
-        current.Triangle(a, color, b, color, c, color, WorldVertices.AllEdges);
-
-    public void Triangle(in Vector3 a, RlColor colorA, in Vector3 b, RlColor colorB, in Vector3 c, RlColor colorC) =>
-        current.Triangle(a, colorA, b, colorB, c, colorC, WorldVertices.AllEdges);
-
-    public void Polygon(ReadOnlySpan<Vector3> corners, RlColor color) => current.Polygon(corners, color);
 
     public void Dispose()
     {

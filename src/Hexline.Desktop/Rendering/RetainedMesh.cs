@@ -8,7 +8,7 @@ namespace Hexline.Desktop.Rendering;
 /// World triangles kept from frame to frame: built on the CPU (it is a sink the painters draw into), uploaded to the
 /// GPU once after each build and drawn from there until it is built again.
 /// </summary>
-internal sealed class RetainedMesh : IWorldSink, IDisposable
+internal sealed class RetainedMesh : VertexSink, IDisposable
 {
     private readonly WorldVertices vertices = new();
     private bool uploaded;
@@ -31,20 +31,14 @@ internal sealed class RetainedMesh : IWorldSink, IDisposable
         Builds++;
     }
 
-    public void SetLayer(WorldLayer layer)
+    protected override WorldVertices Target => vertices;
+
+    public override void SetLayer(WorldLayer layer)
     {
     }
 
     /// <summary>Kept meshes are not nested.</summary>
-    public void Retained(RetainedMesh mesh) => throw new NotSupportedException("a kept mesh is built from shapes, not from other kept meshes");
-
-    public void Triangle(in Vector3 a, in Vector3 b, in Vector3 c, RlColor color) =>
-        vertices.Triangle(a, color, b, color, c, color, WorldVertices.AllEdges);
-
-    public void Triangle(in Vector3 a, RlColor colorA, in Vector3 b, RlColor colorB, in Vector3 c, RlColor colorC) =>
-        vertices.Triangle(a, colorA, b, colorB, c, colorC, WorldVertices.AllEdges);
-
-    public void Polygon(ReadOnlySpan<Vector3> corners, RlColor color) => vertices.Polygon(corners, color);
+    public override void Retained(RetainedMesh mesh) => throw new NotSupportedException("a kept mesh is built from shapes, not from other kept meshes");
 
     /// <summary>The GPU's copy, uploaded first when the mesh was built since the last call; needs the window.</summary>
     public Mesh Gpu()
