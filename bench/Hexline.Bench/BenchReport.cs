@@ -7,16 +7,22 @@ namespace Hexline.Bench;
 public sealed class BenchReport
 {
     /// <summary>Prints one figure; with a goal, whether it was met.</summary>
-    public void Figure(string what, double value, string unit, double? goalAtMost = null)
+    public void Figure(string what, double value, string unit, double? goalAtMost = null, double? goalAtLeast = null)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"{what,-58} {value,14:0.####} {unit}");
-        if (goalAtMost is { } goal)
+        if (goalAtMost is { } most)
         {
-            var met = value <= goal;
-            text += string.Create(CultureInfo.InvariantCulture, $"   (goal <= {goal:0.####} {unit}: {(met ? "met" : "NOT met")})");
+            text += Goal("<=", most, unit, value <= most);
+        }
+        if (goalAtLeast is { } least)
+        {
+            text += Goal(">=", least, unit, value >= least);
         }
         Console.WriteLine(text);
     }
+
+    private static string Goal(string relation, double goal, string unit, bool met) =>
+        string.Create(CultureInfo.InvariantCulture, $"   (goal {relation} {goal:0.####} {unit}: {(met ? "met" : "NOT met")})");
 
     public void Note(string text) => Console.WriteLine(text);
 

@@ -52,9 +52,8 @@ internal sealed class DesktopApp
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         }, options.LogLevel, boot, pending.Faces);
-        var ownMultisampling = MultisampleTarget.IsAvailable;
         var windowLog = new DeferredLog();
-        var opened = OpenWindow(multisampledWindow: !ownMultisampling, windowLog);
+        var opened = OpenWindow(options.Width, options.Height, windowLog);
         timeline.Mark("window");
 
         FontService? fonts = null;
@@ -112,12 +111,9 @@ internal sealed class DesktopApp
             log.Debug(pointer.UsesRawEvents
                 ? "pointer edges from XInput 2.2 raw button events"
                 : $"pointer edges from the window's button state ({rawReason}); a press and release within one frame are lost");
-            renderer.Passes.Add(new BackdropPass());
-            renderer.Passes.Add(new WorldPass());
-            // The interface lies on top of the world.
-            renderer.Passes.Add(new InterfaceRenderer());
+            renderer.AddGamePasses();
             timeline.Mark("passes");
-            return Loop(host, log, pointer, fonts, renderer, ownMultisampling, warmup);
+            return Loop(host, log, pointer, fonts, renderer, warmup);
         }
         finally
         {
@@ -135,9 +131,9 @@ internal sealed class DesktopApp
         }
     }
 
-    /// <summary>Opens the window, multisampled when <paramref name="multisampledWindow"/> (when frames cannot be
-    /// multisampled in a buffer of our own); problems go to <paramref name="log"/> for the engine's logger.</summary>
-    private bool OpenWindow(bool multisampledWindow, DeferredLog log)
+    /// <summary>Opens the window (plain: edges are smoothed by the renderer's filter); problems go to
+    /// <paramref name="log"/> for the engine's logger.</summary>
+    internal static bool OpenWindow(int width, int height, DeferredLog log)
     {
         // The engine's settings are still their defaults here, as they are until the game's first frame.
         var flags = ConfigFlags.ResizableWindow;
@@ -145,15 +141,8 @@ internal sealed class DesktopApp
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        Raylib.SetConfigFlags(multisampledWindow ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(options.Width, options.Height, WindowTitle);
-        if (!Raylib.IsWindowReady() && multisampledWindow)
-        {
-            // Some drivers offer no multisampled surface; a plain one still plays.
-            log.Warning("No window with 4x multisampling could be made; trying without.");
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, WindowTitle);
-        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (OpenGL 3.3 is needed).");
@@ -164,8 +153,7 @@ internal sealed class DesktopApp
         return true;
     }
 
-    private int Loop(EngineHost host, Logger log, PointerFeed pointer, FontService fonts, FrameRenderer renderer, bool ownMultisampling,
-        JitWarmup warmup)
+    private int Loop(EngineHost host, Logger log, PointerFeed pointer, FontService fonts, FrameRenderer renderer, JitWarmup warmup)
     {
         var settings = host.Settings;
         UpdateScreenSize(settings);
@@ -232,9 +220,9 @@ internal sealed class DesktopApp
                     timeline.Note("JIT warm-up", warmed);
                 }
                 log.Info(timeline.Summary(Process.GetCurrentProcess().StartTime.ToUniversalTime()));
-                if (ownMultisampling && !done)
+                if (!done)
                 {
-                    renderer.Multisampling = CreateMultisampling(settings, log);
+                    renderer.Smoothing = CreateSmoothing(settings, log);
                 }
             }
             if (done)
@@ -260,19 +248,22 @@ internal sealed class DesktopApp
         return exitCode;
     }
 
-    private static MultisampleTarget? CreateMultisampling(EngineSettings settings, Logger log)
+    /// <summary>The edge filter, made after the first frame is shown: its one-time set-up (the shaders' compiling)
+    /// then falls between the first and the second frame of the load screen, whose interface draws its own soft
+    /// edges.</summary>
+    internal static EdgeFilter? CreateSmoothing(EngineSettings settings, Logger log)
     {
         var clock = Stopwatch.StartNew();
-        var target = MultisampleTarget.TryCreate(settings.screenWidth, settings.screenHeight, out var problem);
-        if (target is null)
+        var filter = EdgeFilter.TryCreate(settings.screenWidth, settings.screenHeight, out var problem);
+        if (filter is null)
         {
-            log.Warning($"No 4x multisampling ({problem}); edges are drawn without it.");
+            log.Warning($"No edge smoothing ({problem}); edges are drawn without it.");
         }
         else if (log.MinimumLevel <= LogLevel.Debug)
         {
-            log.Debug(string.Create(CultureInfo.InvariantCulture, $"4x multisampling set up after the first frame in {clock.Elapsed.TotalMilliseconds:0} ms"));
+            log.Debug(string.Create(CultureInfo.InvariantCulture, $"edge smoothing set up after the first frame in {clock.Elapsed.TotalMilliseconds:0} ms"));
         }
-        return target;
+        return filter;
     }
 
     private static void UpdateScreenSize(EngineSettings settings)

@@ -4,10 +4,11 @@ using RlColor = Raylib_cs.Color;
 
 namespace Hexline.Desktop.Tests;
 
-/// <summary>Keeps every face and triangle drawn, with the layer it was drawn in.</summary>
+/// <summary>Keeps every face and triangle drawn, with the layer it was drawn in; the triangles of kept meshes are
+/// kept one by one, marked as kept.</summary>
 internal sealed class RecordingSink : IWorldSink
 {
-    public sealed record Piece(WorldLayer Layer, Vector3[] Corners, RlColor[] Colors)
+    public sealed record Piece(WorldLayer Layer, Vector3[] Corners, RlColor[] Colors, bool Kept = false)
     {
         public RlColor Color => Colors[0];
         public Vector3 Centre => Corners.Aggregate(Vector3.Zero, (a, b) => a + b) / Corners.Length;
@@ -18,7 +19,24 @@ internal sealed class RecordingSink : IWorldSink
 
     public readonly List<Piece> Pieces = new();
     public readonly List<WorldLayer> LayerChanges = new();
+    public readonly List<RetainedMesh> KeptMeshes = new();
     private WorldLayer layer;
+
+    /// <summary>What a camera looking along <paramref name="forward"/> sees: the frame's pieces, and the kept
+    /// triangles the GPU does not cull (those wound counter-clockwise about a normal facing the camera).</summary>
+    public IEnumerable<Piece> Seen(Vector3 forward) =>
+        Pieces.Where(p => !p.Kept || Vector3.Dot(Vector3.Cross(p.Corners[1] - p.Corners[0], p.Corners[2] - p.Corners[0]), forward) < 0f);
+
+    public void Retained(RetainedMesh mesh)
+    {
+        KeptMeshes.Add(mesh);
+        var positions = mesh.Positions;
+        var colors = mesh.Colors;
+        for (var i = 0; i + 2 < positions.Length; i += 3)
+        {
+            Pieces.Add(new Piece(layer, [positions[i], positions[i + 1], positions[i + 2]], [colors[i], colors[i + 1], colors[i + 2]], Kept: true));
+        }
+    }
 
     public IEnumerable<Vector3> AllCorners => Pieces.SelectMany(p => p.Corners);
 

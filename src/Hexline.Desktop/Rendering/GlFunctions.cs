@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Hexline.Desktop.Rendering;
 
 /// <summary>
-/// The few OpenGL functions raylib does not offer (multisampled framebuffers, texture swizzles), from the
+/// The few OpenGL functions raylib does not offer (multisampled framebuffers, texture swizzles, the stencil test), from the
 /// process's GL library, the one GLFW creates the context with. Only on Linux and BSD, where that library and its
 /// <c>glXGetProcAddressARB</c> are always there; elsewhere <see cref="Get"/> gives null and callers keep to what
 /// raylib alone can do. The functions act on the calling thread's current context, so they are called on the
@@ -36,6 +36,13 @@ internal sealed unsafe class GlFunctions
     public delegate* unmanaged<uint, int*, void> GetIntegerv;
     public delegate* unmanaged<uint> GetError;
     public delegate* unmanaged<uint, uint, byte*> GetStringi;
+    public delegate* unmanaged<uint, void> Enable;
+    public delegate* unmanaged<uint, void> Disable;
+    public delegate* unmanaged<uint, void> Clear;
+    public delegate* unmanaged<int, void> ClearStencil;
+    public delegate* unmanaged<uint, void> StencilMask;
+    public delegate* unmanaged<uint, int, uint, void> StencilFunc;
+    public delegate* unmanaged<uint, uint, uint, void> StencilOp;
 
     /// <summary>Mesa's <c>glFramebufferParameteriMESA</c>; use it only where <see cref="HasExtension"/> says
     /// GL_MESA_framebuffer_flip_y is there (the GL library hands out an address for any name).</summary>
@@ -103,6 +110,13 @@ internal sealed unsafe class GlFunctions
                 GetIntegerv = (delegate* unmanaged<uint, int*, void>)resolver.Get("glGetIntegerv\0"u8),
                 GetError = (delegate* unmanaged<uint>)resolver.Get("glGetError\0"u8),
                 GetStringi = (delegate* unmanaged<uint, uint, byte*>)resolver.Get("glGetStringi\0"u8),
+                Enable = (delegate* unmanaged<uint, void>)resolver.Get("glEnable\0"u8),
+                Disable = (delegate* unmanaged<uint, void>)resolver.Get("glDisable\0"u8),
+                Clear = (delegate* unmanaged<uint, void>)resolver.Get("glClear\0"u8),
+                ClearStencil = (delegate* unmanaged<int, void>)resolver.Get("glClearStencil\0"u8),
+                StencilMask = (delegate* unmanaged<uint, void>)resolver.Get("glStencilMask\0"u8),
+                StencilFunc = (delegate* unmanaged<uint, int, uint, void>)resolver.Get("glStencilFunc\0"u8),
+                StencilOp = (delegate* unmanaged<uint, uint, uint, void>)resolver.Get("glStencilOp\0"u8),
                 FramebufferParameteriMesa = (delegate* unmanaged<uint, uint, int, void>)resolver.Get("glFramebufferParameteriMESA\0"u8),
             };
             return resolver.Complete ? gl : null;

@@ -14,9 +14,14 @@ internal enum WorldLayer
     Additive,
 }
 
-/// <summary>Where world geometry goes: world-space faces and triangles with one colour, or a colour per corner.</summary>
+/// <summary>Where world geometry goes: world-space faces and triangles with one colour, or a colour per corner, made
+/// for this frame; and meshes kept from earlier frames.</summary>
 internal interface IWorldSink
 {
+    /// <summary>Draws a kept mesh in the current layer. Its faces are wound counter-clockwise seen from outside and
+    /// include those turned away from the camera: the sink culls them.</summary>
+    void Retained(RetainedMesh mesh);
+
     void SetLayer(WorldLayer layer);
 
     void Triangle(in Vector3 a, in Vector3 b, in Vector3 c, RlColor color);

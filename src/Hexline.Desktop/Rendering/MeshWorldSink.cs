@@ -1,63 +1,69 @@
 using System.Numerics;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Hexline.Desktop.Rendering;
 
 /// <summary>
-/// Collects world geometry in indexed vertex buffers of our own and draws each layer with one call. Feeding rlgl
-/// corner by corner costs a native call per corner, more than the drawing itself under the software renderer;
-/// here a corner is a few stores, a face shares its corners between its triangles, and each layer is one upload.
-/// Every layer has its own buffers, so no buffer is rewritten while the frame may still read it; a full buffer
-/// is drawn and refilled, which keeps the drawing order.
+/// Collects the frame's world geometry in vertex buffers of our own and draws each layer with one call; kept meshes
+/// are drawn from the GPU as they are. Feeding rlgl corner by corner costs a native call per corner, more than the
+/// drawing itself under the software renderer; here a corner is a few stores and each layer is one upload. Every
+/// layer has its own buffers, so no buffer is rewritten while the frame may still read it.
 /// </summary>
-internal sealed unsafe class MeshWorldSink : IWorldSink, IDisposable
+internal sealed class MeshWorldSink : VertexSink, IDisposable
 {
-    /// <summary>Corners one buffer holds (indices are 16-bit).</summary>
-    public const int VertexCapacity = 32768;
+    private const int Zero = 0;
+    private const int One = 1;
+    private const int SrcAlpha = 0x0302;
+    private const int OneMinusSrcAlpha = 0x0303;
+    private const int FuncAdd = 0x8006;
 
-    /// <summary>Indices one buffer holds: three per triangle.</summary>
-    public const int IndexCapacity = 3 * VertexCapacity;
-
-    private readonly Mesh[] meshes = new Mesh[3];
+    private readonly WorldVertices[] layers = [new(), new(), new()];
     private Material material;
+    private WorldShader? shader;
     private bool loaded;
-    private Mesh mesh;
-    private int vertexCount;
-    private int indexCount;
+    private WorldVertices current = null!;
     private WorldLayer layer;
+    private int culledFace = CullFace.Back;
+    private float mark;
 
-    /// <summary>Starts a frame's world drawing in the opaque layer; needs the window (the GPU) to exist.</summary>
-    public void Begin()
+    /// <summary>Starts a frame's world drawing in the opaque layer; needs the window (the GPU) to exist.
+    /// <paramref name="culled"/> is the side of kept meshes' triangles the camera does not see
+    /// (<see cref="CullFace"/>); <paramref name="edgeMark"/> how far below full the alpha of opaque pixels at a face's
+    /// edge is drawn (0 marks nothing).</summary>
+    public void Begin(int culled, float edgeMark)
     {
         if (!loaded)
         {
-            for (var i = 0; i < meshes.Length; i++)
-            {
-                var m = new Mesh(VertexCapacity, IndexCapacity / 3);
-                m.AllocVertices();
-                m.AllocTexCoords();
-                m.AllocColors();
-                m.AllocIndices();
-                Raylib.UploadMesh(ref m, true);
-                meshes[i] = m;
-            }
             material = Raylib.LoadMaterialDefault();
+            shader = WorldShader.TryLoad();
+            if (shader is not null)
+            {
+                material.Shader = shader.Shader;
+            }
             loaded = true;
         }
-        vertexCount = 0;
-        indexCount = 0;
+        culledFace = culled;
+        mark = edgeMark;
+        foreach (var l in layers)
+        {
+            l.Clear();
+        }
         Use(WorldLayer.Opaque);
     }
 
-    /// <summary>Draws what is left and puts depth writes and blending back to raylib's defaults.</summary>
+    /// <summary>Draws what is left and puts depth writes, blending and the shader's mark back to their defaults.</summary>
     public void End()
     {
         Flush();
-        Apply(WorldLayer.Opaque);
+        shader?.SetMark(0f);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    public void SetLayer(WorldLayer next)
+    protected override WorldVertices Target => current;
+
+    public override void SetLayer(WorldLayer next)
     {
         if (next == layer)
         {
@@ -67,35 +73,15 @@ internal sealed unsafe class MeshWorldSink : IWorldSink, IDisposable
         Use(next);
     }
 
-    public void Triangle(in Vector3 a, in Vector3 b, in Vector3 c, RlColor color) => Triangle(a, color, b, color, c, color);
-
-    public void Triangle(in Vector3 a, RlColor colorA, in Vector3 b, RlColor colorB, in Vector3 c, RlColor colorC)
+    public override void Retained(RetainedMesh kept)
     {
-        Reserve(3, 3);
-        var first = vertexCount;
-        Put(a, colorA);
-        Put(b, colorB);
-        Put(c, colorC);
-        Index(first, first + 1, first + 2);
-    }
-
-    public void Polygon(ReadOnlySpan<Vector3> corners, RlColor color)
-    {
-        var n = corners.Length;
-        if (n < 3)
-        {
-            return;
-        }
-        Reserve(n, 3 * (n - 2));
-        var first = vertexCount;
-        for (var i = 0; i < n; i++)
-        {
-            Put(corners[i], color);
-        }
-        for (var i = 1; i + 1 < n; i++)
-        {
-            Index(first, first + i, first + i + 1);
-        }
+        Flush();
+        // The frame's own geometry is culled by the painter and wound either way; kept geometry is wound one way.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(culledFace);
+        Raylib.DrawMesh(kept.Gpu(), material, Matrix4x4.Identity);
+        Rlgl.SetCullFace(CullFace.Back);
+        Rlgl.DisableBackfaceCulling();
     }
 
     public void Dispose()
@@ -105,80 +91,57 @@ internal sealed unsafe class MeshWorldSink : IWorldSink, IDisposable
             return;
         }
         loaded = false;
-        foreach (var m in meshes)
+        foreach (var l in layers)
         {
-            Raylib.UnloadMesh(m);
+            l.Unload();
         }
+        // Unloading the material unloads its shader too (the world shader, when it took raylib's place).
         Raylib.UnloadMaterial(material);
+        shader = null;
     }
 
     private void Use(WorldLayer next)
     {
         layer = next;
-        mesh = meshes[(int)next];
+        current = layers[(int)next];
         Apply(next);
     }
 
-    private void Reserve(int vertices, int indices)
-    {
-        if (vertexCount + vertices > VertexCapacity || indexCount + indices > IndexCapacity)
-        {
-            Flush();
-        }
-    }
-
-    private void Put(in Vector3 p, RlColor color)
-    {
-        var v = mesh.Vertices + vertexCount * 3;
-        v[0] = p.X;
-        v[1] = p.Y;
-        v[2] = p.Z;
-        var c = mesh.Colors + vertexCount * 4;
-        c[0] = color.R;
-        c[1] = color.G;
-        c[2] = color.B;
-        c[3] = color.A;
-        vertexCount++;
-    }
-
-    private void Index(int a, int b, int c)
-    {
-        var i = mesh.Indices + indexCount;
-        i[0] = (ushort)a;
-        i[1] = (ushort)b;
-        i[2] = (ushort)c;
-        indexCount += 3;
-    }
-
+    /// <summary>Draws what the layer gathered since the last flush (the frame uploads each layer once).</summary>
     private void Flush()
     {
-        if (indexCount == 0)
+        if (current.Count == 0)
         {
-            vertexCount = 0;
             return;
         }
-        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, mesh.Vertices, vertexCount * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, mesh.Colors, vertexCount * 4, 0);
-        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, mesh.Indices, indexCount * sizeof(ushort), 0);
-        var part = mesh;
-        part.VertexCount = vertexCount;
-        part.TriangleCount = indexCount / 3;
         // The camera's matrices are rlgl's current ones; the geometry is already in world space.
-        Raylib.DrawMesh(part, material, Matrix4x4.Identity);
-        vertexCount = 0;
-        indexCount = 0;
+        Raylib.DrawMesh(current.Upload(), material, Matrix4x4.Identity);
+        current.Clear();
     }
 
-    private static void Apply(WorldLayer layer)
+    private void Apply(WorldLayer next)
     {
-        if (layer == WorldLayer.Opaque)
+        shader?.SetMark(next == WorldLayer.Opaque ? mark : 0f);
+        if (next == WorldLayer.Opaque)
         {
             Rlgl.EnableDepthMask();
+            // Written as they are: nothing to read back, and the edge marks stay exact.
+            Rlgl.DisableColorBlend();
+            return;
+        }
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        if (next == WorldLayer.Transparent)
+        {
+            // Colour as raylib's alpha blending; coverage added up too, so that over the edge filter's clear
+            // texture the colour stays premultiplied and the backdrop can be laid under it afterwards.
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         }
         else
         {
-            Rlgl.DisableDepthMask();
+            // Light added on, coverage left as it is.
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, One, Zero, One, FuncAdd, FuncAdd);
         }
-        Rlgl.SetBlendMode(layer == WorldLayer.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 }

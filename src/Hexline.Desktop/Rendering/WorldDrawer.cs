@@ -4,9 +4,11 @@ namespace Hexline.Desktop.Rendering;
 
 /// <summary>
 /// Walks the engine's render registry and draws it into a sink in a fixed order: opaque shapes and rails, then
-/// see-through shapes from far to near, then alpha-blended particles, then glowing (additive) ones.
+/// see-through shapes from far to near, then alpha-blended particles, then glowing (additive) ones. Opaque shapes
+/// and rails that stand still are drawn from meshes kept across frames (<see cref="RetainedWorld"/>); the rest is
+/// drawn for the frame.
 /// </summary>
-internal sealed class WorldDrawer
+internal sealed class WorldDrawer : IDisposable
 {
     /// <summary>Colours at or above this alpha are drawn as opaque.</summary>
     public const float OpaqueAlpha = 0.999f;
@@ -15,11 +17,15 @@ internal sealed class WorldDrawer
     private readonly List<SortEntry> seeThrough = new(64);
     private readonly SortEntryComparer farFirst = new();
 
+    /// <summary>What stands still, kept across frames.</summary>
+    public RetainedWorld Retained { get; } = new();
+
     public void Draw(RenderRegistry registry, IWorldSink sink, in WorldView view)
     {
         painter.Begin(sink, view.Forward);
         sink.SetLayer(WorldLayer.Opaque);
         seeThrough.Clear();
+        Retained.BeginFrame();
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -32,16 +38,23 @@ internal sealed class WorldDrawer
             switch (renderer)
             {
                 case ShapeRenderer shape when color.a >= OpaqueAlpha:
-                    ShapeDrawer.Draw(shape, painter, color.WithAlpha(1f));
+                    if (!Retained.Offer(shape, color.WithAlpha(1f)))
+                    {
+                        ShapeDrawer.Draw(shape, painter, color.WithAlpha(1f));
+                    }
                     break;
                 case ShapeRenderer shape:
                     seeThrough.Add(new SortEntry(view.Depth(ShapeDrawer.Centre(shape)), shape));
                     break;
                 case PathMesh rail:
-                    RailDrawer.Draw(rail, painter, color.WithAlpha(1f));
+                    if (!Retained.Offer(rail, color.WithAlpha(1f)))
+                    {
+                        RailDrawer.Draw(rail, painter, color.WithAlpha(1f));
+                    }
                     break;
             }
         }
+        Retained.EndFrame(sink);
 
         if (seeThrough.Count > 0)
         {
@@ -58,6 +71,8 @@ internal sealed class WorldDrawer
         DrawParticles(registry.Particles, sink, view, additive: false);
         DrawParticles(registry.Particles, sink, view, additive: true);
     }
+
+    public void Dispose() => Retained.Dispose();
 
     private static void DrawParticles(IReadOnlyList<ParticleSystem> particles, IWorldSink sink, in WorldView view, bool additive)
     {

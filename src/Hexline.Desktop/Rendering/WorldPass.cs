@@ -5,8 +5,9 @@ namespace Hexline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world through the main camera. The camera's own matrices are loaded into rlgl (rather than going
-/// through raylib's camera), so everything lands exactly where <c>Camera.WorldToScreenPoint</c> says. Faces are
-/// culled by the painter, not by OpenGL: our world is left-handed, which flips the winding OpenGL would judge by.
+/// through raylib's camera), so everything lands exactly where <c>Camera.WorldToScreenPoint</c> says. The frame's
+/// own faces are culled by the painter; kept meshes, wound one way, are culled by OpenGL on the side
+/// <see cref="CullFace.For"/> picks for the camera (our world is left-handed, which flips the winding OpenGL judges).
 /// </summary>
 internal sealed class WorldPass : IDrawPass, IDisposable
 {
@@ -28,7 +29,7 @@ internal sealed class WorldPass : IDrawPass, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        sink.Begin();
+        sink.Begin(CullFace.For(camera.WorldToCameraMatrix, camera.ProjectionMatrix), frame.Smoothing is null ? 0f : EdgeFilter.Mark);
         drawer.Draw(frame.Host.Rendering, sink, WorldView.Of(camera));
         sink.End();
 
@@ -38,7 +39,11 @@ internal sealed class WorldPass : IDrawPass, IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
-    public void Dispose() => sink.Dispose();
+    public void Dispose()
+    {
+        drawer.Dispose();
+        sink.Dispose();
+    }
 
     /// <summary>
     /// Our matrices act on row vectors (<c>v' = v × M</c>); rlgl's act on column vectors (<c>v' = M v</c>), with the

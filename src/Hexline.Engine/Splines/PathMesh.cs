@@ -41,6 +41,10 @@ public sealed class PathMesh : Renderer
     /// <summary>The cross-sections built by the last rebuild, in local space, in path order.</summary>
     public IReadOnlyList<PathMeshSample> Samples => samples;
 
+    /// <summary>Counts the changes of <see cref="Samples"/> (each rebuild and copy), so that geometry made from them
+    /// knows when it is out of date.</summary>
+    public int SampleVersion { get; private set; }
+
     public override Bounds bounds
     {
         get
@@ -64,6 +68,7 @@ public sealed class PathMesh : Renderer
     public void RebuildImmediate()
     {
         samples.Clear();
+        SampleVersion++;
         var path = spline;
         built = new BuildKey(path, path?.Version ?? 0, clipFrom, clipTo, sampleSpacing);
         if (path is null || path.Length <= 0f)
@@ -113,6 +118,7 @@ public sealed class PathMesh : Renderer
         sharedMaterials = (Material[])other.sharedMaterials.Clone();
         samples.Clear();
         samples.AddRange(other.samples);
+        SampleVersion++;
         built = other.built;
     }
 

@@ -1,19 +1,18 @@
+using Hexline.Desktop.Rendering;
 using Raylib_cs;
 
-namespace Hexline.Desktop.Rendering;
+namespace Hexline.Bench;
 
 /// <summary>
-/// A 4× multisampled colour and depth buffer that a frame is drawn into and then resolved into the window, in
-/// place of a multisampled window. On Mesa's software renderer a multisampled window costs about 90 ms more to
-/// create (its first clear and resolve compile their shaders), all of it before the first frame can show. The
-/// window is made plain instead, the first frame (the load screen, whose interface draws its own soft edges) goes
-/// straight into it, and this buffer is made after that frame is shown (the one-time cost then falls between the
-/// first and the second frame of the load screen). From the second frame on, frames are drawn and resolved as a
-/// multisampled window would draw and resolve them; on Mesa, with its flipped-y framebuffers, to the last pixel.
+/// The smoothing the game had before its edge filter, kept for the draw benchmark to compare with: a multisampled
+/// colour and depth buffer that a whole frame is drawn into and then resolved into the window, as a multisampled
+/// window would draw and resolve it (on Mesa, with its flipped-y framebuffers, to the last pixel).
 /// </summary>
 internal sealed unsafe class MultisampleTarget : IDisposable
 {
     public const int Samples = 4;
+
+    private readonly int samples;
 
     private const uint Framebuffer = 0x8D40;
     private const uint ReadFramebuffer = 0x8CA8;
@@ -36,18 +35,16 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     private int width;
     private int height;
 
-    private MultisampleTarget(GlFunctions gl)
+    private MultisampleTarget(GlFunctions gl, int samples)
     {
         this.gl = gl;
+        this.samples = samples;
     }
 
-    /// <summary>Whether the GL functions it needs can be had (Linux and BSD, through the GL library GLFW uses);
-    /// decided before the window is made, so that without them the window is made multisampled instead.</summary>
-    public static bool IsAvailable => GlFunctions.Get() is not null;
-
-    /// <summary>Makes the buffer at <paramref name="w"/> × <paramref name="h"/> and resolves it once, so that the
-    /// renderer's one-time set-up for multisampling happens here; null with the reason when the GL cannot.</summary>
-    public static MultisampleTarget? TryCreate(int w, int h, out string problem)
+    /// <summary>Makes the buffer at <paramref name="w"/> × <paramref name="h"/> with <paramref name="samples"/>
+    /// samples and resolves it once, so that the renderer's one-time set-up for multisampling happens here; null with
+    /// the reason when the GL cannot.</summary>
+    public static MultisampleTarget? TryCreate(int w, int h, int samples, out string problem)
     {
         if (GlFunctions.Get() is not { } gl)
         {
@@ -58,12 +55,12 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         gl.ClearErrors();
         int max;
         gl.GetIntegerv(MaxSamples, &max);
-        if (max < Samples)
+        if (max < samples)
         {
             problem = $"the renderer offers at most {max} samples";
             return null;
         }
-        var target = new MultisampleTarget(gl);
+        var target = new MultisampleTarget(gl, samples);
         uint id;
         gl.GenFramebuffers(1, &id);
         target.framebuffer = id;
@@ -139,9 +136,9 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         width = Math.Max(1, w);
         height = Math.Max(1, h);
         gl.BindRenderbuffer(Renderbuffer, color);
-        gl.RenderbufferStorageMultisample(Renderbuffer, Samples, Rgba8, width, height);
+        gl.RenderbufferStorageMultisample(Renderbuffer, samples, Rgba8, width, height);
         gl.BindRenderbuffer(Renderbuffer, depth);
-        gl.RenderbufferStorageMultisample(Renderbuffer, Samples, Depth24Stencil8, width, height);
+        gl.RenderbufferStorageMultisample(Renderbuffer, samples, Depth24Stencil8, width, height);
         gl.BindRenderbuffer(Renderbuffer, 0);
     }
 }
