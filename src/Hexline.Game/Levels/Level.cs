@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Upgrades;
 using Hexline.Game.Content;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
@@ -23,6 +24,12 @@ public sealed class Level : Component
     public StationSetting? stationSetting;
     public TrainSetting? trainSetting;
     public BuildingSetting? buildingSetting;
+
+    /// <summary>The upgrade-card offer.</summary>
+    public UpgradeSetting? upgradeSetting;
+
+    /// <summary>The unique manager, as far as the card offer needs it: a manager that takes cards.</summary>
+    public ISetting? uniqueSetting;
 
     /// <summary>The authored content this level was built from: stations, start structures and the train's start
     /// for the managers that read them.</summary>
@@ -54,8 +61,8 @@ public sealed class Level : Component
     /// Initialises the managers in their fixed order: the rail first (the board lays it along its ring), then the
     /// level listens to the rail's completion of an extension; the board; the stations, which stand on the rail;
     /// the train, which starts among them; the buildings, whose factories and power plants act on the train; the
-    /// touch actions; the camera fit to every tile. Uniques (before the buildings), upgrades and checkpoints (after
-    /// them) take their places as they arrive.
+    /// card offer, which hands cards to the managers before it; the touch actions; the camera fit to every tile.
+    /// Uniques (before the buildings) and checkpoints (after the card offer) take their places as they arrive.
     /// </summary>
     public void Initialize()
     {
@@ -65,6 +72,7 @@ public sealed class Level : Component
         stationSetting?.InitializeSetting();
         trainSetting?.InitializeSetting();
         buildingSetting?.InitializeSetting();
+        upgradeSetting?.InitializeUpgradesSetting(this);
         RegisterActions();
         ActivateGroupCamera(true);
     }

@@ -1,5 +1,6 @@
 using Hexline.Engine;
 using Hexline.Game.Common;
+using Hexline.Game.Content;
 using Hexline.Game.Core;
 
 namespace Hexline.Game.Scenes;
@@ -15,6 +16,9 @@ public static class GameScene
     {
         var data = new GameObject("Game Data").AddComponent<GameData>();
         var building = BuildingTemplates.LoadBuildings(data, contentRoot);
+        // The card pools are for the quest lists' upgrade rewards, which name them.
+        var upgrades = UpgradeContent.Load(contentRoot);
+        data.UpgradeItems = upgrades.Items;
         data.levelsData = LevelTemplates.LoadLevelsData(contentRoot, building);
         StationTemplates.LoadTransport(data, contentRoot);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Upgrades;
 using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Framework;
@@ -161,6 +162,7 @@ public static class LevelTemplates
         modifiers.stationSetting = level.stationSetting;
         buildings.modifierManager = modifiers;
         level.buildingSetting = buildings;
+        level.upgradeSetting = Manager<UpgradeSetting>(root, "Upgrades");
     }
 
     private static T Manager<T>(Transform root, string name)

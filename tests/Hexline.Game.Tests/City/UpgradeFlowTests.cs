@@ -1,0 +1,281 @@
+using System.Numerics;
+using Hexline.Engine;
+using Hexline.Game.Board;
+using Hexline.Game.City;
+using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Upgrades;
+using Hexline.Game.Common;
+using Hexline.Game.Framework;
+using Hexline.Game.Interface;
+
+namespace Hexline.Game.Tests.City;
+
+/// <summary>The card choice, the card's action and the end, with the game paused from the offer to the end.</summary>
+public sealed class UpgradeFlowTests : IDisposable
+{
+    /// <summary>Frames comfortably past a replace or swap teleport (about 1.3 s of real time).</summary>
+    private const int TeleportFrames = 100;
+
+    /// <summary>Frames comfortably past the pop-in of three cards (three times 0.32 s).</summary>
+    private const int PopInFrames = 70;
+
+    private readonly UpgradeFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private BuildingSetting Buildings => f.City.Buildings;
+
+    private void AssertChoosing(string when)
+    {
+        Assert.True(f.Shown(f.Panel), $"{when}: the panel is open");
+        Assert.True(f.Shown(f.Panel.upgradesContainer) && f.Shown(f.Panel.bgPanel), $"{when}: the cards show");
+        Assert.True(f.Shown(f.Panel.showBtn), $"{when}: the show button shows");
+        Assert.False(f.Shown(f.Panel.cancelBtn), $"{when}: the cancel button is hidden");
+        Assert.Equal(UIFieldUpgradesPanel.ShowBoardText, f.Panel.showBtn!._text!.text);
+        Assert.False(f.Touch, $"{when}: the board takes no touches");
+        Assert.True(f.Core.IsGamePause, $"{when}: the game is paused");
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(f.Shown(f.UI.BuildingUpgradeScreen), $"{when}: the build button is closed");
+        Assert.Equal(SctructureTypeState.Merge, Buildings.currentTypeState);
+    }
+
+    private void AssertIdle(string when)
+    {
+        Assert.False(f.Shown(f.Panel), $"{when}: the panel is closed");
+        Assert.False(f.Core.IsGamePause, $"{when}: the game runs");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(f.Touch, $"{when}: the board takes touches");
+        Assert.True(f.Shown(f.UI.BuildingUpgradeScreen), $"{when}: the build button is back");
+        Assert.Null(f.City.Level.currentSettingPriority);
+        Assert.Equal(SctructureTypeState.Merge, Buildings.currentTypeState);
+        Assert.Equal(0, Buildings.OnUpdateState.OnInitUnit.Count);
+        Assert.Equal(0, Buildings.OnFinishState.OnInitUnit.Count);
+    }
+
+    [Fact]
+    public void An_offer_pauses_the_game_and_pops_its_cards_in_one_after_another_on_real_time()
+    {
+        var pool = UpgradeFixture.Pool(
+            (RarityType.Common, 1f, [f.Card(UpgradeItemType.Income_Office)]),
+            (RarityType.Rare, 1f, [f.Card(UpgradeItemType.Income_Passengers)]),
+            (RarityType.Epic, 1f, [f.Card(UpgradeItemType.LevelUpStation_Passenger)]));
+
+        f.Upgrades.ActiveUpgradesPanel(pool);
+        AssertChoosing("at the offer");
+        Assert.Equal(3, f.ShownCards().Count);
+        var views = f.Panel.upgradeItems;
+        Assert.All(views, v => Assert.Equal(UIFieldUpgradesPanel.PopInStartScale, v.transform.LocalScale.X, 4));
+
+        f.Run(25); // 0.42 s: the first card is in, the second on its way, the third still waiting
+        Assert.Equal(1f, views[0].transform.LocalScale.X, 3);
+        Assert.True(views[1].transform.LocalScale.X is > 0.01f and < 1.2f);
+        Assert.Equal(UIFieldUpgradesPanel.PopInStartScale, views[2].transform.LocalScale.X, 4);
+        f.Run(PopInFrames);
+        Assert.All(views, v => Assert.Equal(1f, v.transform.LocalScale.X, 3));
+
+        foreach (var view in views)
+        {
+            var rarity = f.Upgrades.Offer[views.IndexOf(view)].rarity;
+            Assert.Equal(UIUpgradeItem.RarityName(rarity), view.rarity!.text);
+            Assert.Equal(view.FindColor(rarity), view.rarityIcon!.color);
+            Assert.Equal(view.upgradeItem!.description, view.description!.text);
+        }
+        Assert.Equal(["Common", "Rare", "Epic"], Enum.GetValues<RarityType>().Skip(1).Select(UIUpgradeItem.RarityName));
+        AssertChoosing("after the pop-in");
+    }
+
+    [Fact]
+    public void The_show_button_switches_between_the_cards_and_the_board_which_lights_its_pairs_and_takes_touches()
+    {
+        var home = f.City.Build(BuildingType.Residential, 0, 0);
+        f.City.Build(BuildingType.Residential, 1, 0);
+        f.Upgrades.ActiveUpgradesPanel(f.Only(UpgradeItemType.Income_Office));
+        var lit = () => home.TileObject!.highlightFX!.highlightFx!.activeSelf;
+        Assert.False(lit());
+
+        f.Panel.showBtn!.Button!.onClick.Invoke();
+        Assert.Equal(UIFieldUpgradesPanel.ShowUpgradesText, f.Panel.showBtn._text!.text);
+        Assert.False(f.Shown(f.Panel.upgradesContainer) || f.Shown(f.Panel.bgPanel));
+        Assert.True(f.Touch);
+        Assert.True(lit());
+        Assert.True(f.Core.IsGamePause);
+
+        f.Panel.showBtn.Button.onClick.Invoke();
+        Assert.False(lit());
+        AssertChoosing("back at the cards");
+    }
+
+    [Fact]
+    public void A_bonus_card_closes_the_panel_at_once_resumes_the_game_and_saves_its_id()
+    {
+        f.City.Build(BuildingType.Office, 0, 0);
+        f.Upgrades.ActiveUpgradesPanel(f.Only(UpgradeItemType.Income_Office));
+
+        f.Pick(UpgradeItemType.Income_Office);
+
+        AssertIdle("after the bonus card");
+        Assert.Equal([(int)UpgradeItemType.Income_Office], f.City.Data.UpgradeItemsUnavailable);
+        Assert.Equal([(int)UpgradeItemType.Income_Office], f.City.Data.UpgradeItemsBuildingUsed);
+        Assert.Empty(f.Upgrades.unavailableUpgrades);
+    }
+
+    /// <summary>How each action card is played to its end on the board: office at (0, 0), factory at (1, 0).</summary>
+    public static TheoryData<UpgradeItemType, string> ActionCards() => new()
+    {
+        { UpgradeItemType.Place_Building, "press (-1, 0)" },
+        { UpgradeItemType.Remove_Objects, "press (0, 0)" },
+        { UpgradeItemType.Replace_Building, "press (0, 0) then (-1, 0)" },
+        { UpgradeItemType.Swap_Building, "press (0, 0) then (1, 0)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ActionCards))]
+    public void An_action_card_keeps_the_game_paused_and_the_priority_until_its_manager_finishes_then_everything_resumes(
+        UpgradeItemType type, string play)
+    {
+        f.City.Build(BuildingType.Office, 0, 0);
+        f.City.Build(BuildingType.Factory, 1, 0);
+        f.Upgrades.ActiveUpgradesPanel(f.Only(type));
+        var finished = 0;
+        Buildings.OnFinishState.OnInitUnit.AddEvent(() => finished++);
+
+        f.Pick(type);
+        Assert.True(f.Shown(f.Panel), "acting: the panel stays open");
+        Assert.False(f.Shown(f.Panel.upgradesContainer) || f.Shown(f.Panel.showBtn), "acting: only the cancel button shows");
+        Assert.True(f.Shown(f.Panel.cancelBtn), "acting: the cancel button shows");
+        Assert.True(f.Touch, "acting: the board takes touches");
+        Assert.True(f.Core.IsGamePause, "acting: still paused");
+        Assert.Equal(type == UpgradeItemType.Remove_Objects ? null : typeof(BuildingSetting), f.City.Level.currentSettingPriority);
+
+        var presses = play.Replace("press ", "").Split(" then ");
+        foreach (var press in presses)
+        {
+            var xz = press.Trim('(', ')').Split(", ").Select(int.Parse).ToArray();
+            Buildings.ProcessDown(f.City.Tile(xz[0], xz[1]));
+            Assert.False(f.Shown(f.Panel.cancelBtn), $"after {press}: the action has begun, so it cannot be cancelled");
+        }
+        f.Run(TeleportFrames);
+
+        Assert.Equal(1, finished);
+        AssertIdle($"after the {type} card");
+        Assert.Equal([(int)type], f.City.Data.UpgradeItemsUnavailable);
+        var board = f.City.BoardState();
+        var expected = type switch
+        {
+            UpgradeItemType.Place_Building => [(BuildingType.Office, LevelType.Level_1, new CubeIndex(0, 0)),
+                (BuildingType.Factory, LevelType.Level_1, new CubeIndex(1, 0)), (BuildingType.Office, LevelType.Level_2, new CubeIndex(-1, 0))],
+            UpgradeItemType.Remove_Objects => [(BuildingType.Factory, LevelType.Level_1, new CubeIndex(1, 0))],
+            UpgradeItemType.Replace_Building => [(BuildingType.Office, LevelType.Level_1, new CubeIndex(-1, 0)),
+                (BuildingType.Factory, LevelType.Level_1, new CubeIndex(1, 0))],
+            _ => new List<(BuildingType, LevelType, CubeIndex)>
+                { (BuildingType.Office, LevelType.Level_1, new CubeIndex(1, 0)), (BuildingType.Factory, LevelType.Level_1, new CubeIndex(0, 0)) },
+        };
+        Assert.Equal(expected, board);
+    }
+
+    [Fact]
+    public void Cancel_before_the_first_pick_shows_the_same_cards_again_and_after_it_cannot_be_pressed()
+    {
+        f.City.Build(BuildingType.Office, 0, 0);
+        var pool = UpgradeFixture.Pool(
+            (RarityType.Common, 1f, [f.Card(UpgradeItemType.Replace_Building)]),
+            (RarityType.Rare, 1f, [f.Card(UpgradeItemType.Income_Office), f.Card(UpgradeItemType.Generation_Building)]));
+        f.Upgrades.ActiveUpgradesPanel(pool);
+        f.Run(PopInFrames);
+        var cards = f.ShownCards();
+        Assert.Equal(3, cards.Count);
+
+        f.Pick(UpgradeItemType.Replace_Building);
+        Assert.Equal(SctructureTypeState.Replace, Buildings.currentTypeState);
+        f.Panel.cancelBtn!.Button!.onClick.Invoke();
+
+        Assert.Equal(cards, f.ShownCards());
+        Assert.All(f.Panel.upgradeItems, v => Assert.Equal(1f, v.transform.LocalScale.X, 3));
+        AssertChoosing("after the cancel");
+        Assert.Empty(f.City.Data.UpgradeItemsUnavailable);
+
+        f.Pick(UpgradeItemType.Replace_Building);
+        Buildings.ProcessDown(f.City.Tile(0, 0));
+        Assert.False(f.Shown(f.Panel.cancelBtn));
+        Buildings.ProcessDown(f.City.Tile(0, 1));
+        f.Run(TeleportFrames);
+        AssertIdle("after the replace");
+        Assert.Equal((BuildingType.Office, LevelType.Level_1, new CubeIndex(0, 1)), Assert.Single(f.City.BoardState()));
+    }
+
+    [Fact]
+    public void A_second_offer_while_one_is_open_replaces_it_and_its_card_is_still_saved_once()
+    {
+        f.City.Build(BuildingType.Office, 0, 0);
+        f.Upgrades.ActiveUpgradesPanel(f.Only(UpgradeItemType.Income_Passengers));
+        f.Upgrades.ActiveUpgradesPanel(f.Only(UpgradeItemType.Income_Office));
+        Assert.Equal([nameof(UpgradeItemType.Income_Office)], f.ShownCards());
+
+        f.Pick(UpgradeItemType.Income_Office);
+
+        AssertIdle("after the card");
+        Assert.Equal([(int)UpgradeItemType.Income_Office], f.City.Data.UpgradeItemsUnavailable);
+    }
+
+    [Fact]
+    public void The_remove_card_goes_to_both_managers_the_unique_one_first_and_a_unique_card_to_the_unique_manager_with_its_priority()
+    {
+        using var g = new UpgradeFixture(prepare: (_, level) => level.uniqueSetting = level.gameObject.AddComponent<RecordingUniqueSetting>());
+        var unique = (RecordingUniqueSetting)g.City.Level.uniqueSetting!;
+        Assert.Equal(new ISetting[] { unique, g.City.Buildings }, g.Upgrades.settings);
+        g.City.Build(BuildingType.Office, 0, 0);
+        var calls = new List<string>();
+        unique.Calls = calls;
+        unique.Buildings = g.City.Buildings;
+
+        g.Upgrades.ActiveUpgradesPanel(g.Only(UpgradeItemType.Remove_Objects));
+        g.Pick(UpgradeItemType.Remove_Objects);
+        Assert.Equal(["unique Remove_Objects while the buildings are in Merge"], calls);
+        Assert.Equal(SctructureTypeState.Remove, g.City.Buildings.currentTypeState);
+        Assert.Null(g.City.Level.currentSettingPriority);
+        unique.Finish(); // the unique manager's remove ends first: the building manager goes back to merging
+
+        Assert.Equal(SctructureTypeState.Merge, g.City.Buildings.currentTypeState);
+        Assert.False(g.Shown(g.Panel));
+        Assert.Single(g.City.AllBuildings());
+
+        g.Upgrades.ActiveUpgradesPanel(g.Only(UpgradeItemType.Place_Unique));
+        g.Pick(UpgradeItemType.Place_Unique);
+        Assert.Equal(typeof(RecordingUniqueSetting), g.City.Level.currentSettingPriority);
+        Assert.Equal("unique Place_Unique while the buildings are in Merge", calls[^1]);
+        Assert.True(g.Core.IsGamePause);
+        unique.Finish();
+        Assert.False(g.Core.IsGamePause);
+        Assert.Null(g.City.Level.currentSettingPriority);
+        Assert.Equal([(int)UpgradeItemType.Remove_Objects, (int)UpgradeItemType.Place_Unique], g.City.Data.UpgradeItemsUnavailable);
+    }
+
+    /// <summary>A unique manager that records the cards it gets and finishes when told.</summary>
+    private sealed class RecordingUniqueSetting : Component, ISetting
+    {
+        public List<string> Calls { get; set; } = new();
+
+        public BuildingSetting? Buildings { get; set; }
+
+        public SctructureTypeState State { get; private set; } = SctructureTypeState.Merge;
+
+        public EventManager OnFinishState { get; set; } = new();
+
+        public EventManager OnUpdateState { get; set; } = new();
+
+        public void SetState(SctructureTypeState type, StructureActionParameters? parameters) => State = type;
+
+        public void SetActionUpgrade(UpgradeItem item)
+        {
+            Calls.Add($"unique {item.upgradeItemType} while the buildings are in {Buildings?.currentTypeState}");
+            State = SctructureTypeState.Place;
+        }
+
+        public void Finish()
+        {
+            OnUpdateState.OnInitUnit.Invoke();
+            State = SctructureTypeState.Merge;
+            OnFinishState.OnInitUnit.Invoke();
+        }
+    }
+}
