@@ -13,7 +13,10 @@ namespace Hexline.Game.Scenes;
 /// </summary>
 public static class StatsPopupTemplates
 {
-    public static readonly Vector2 PopupSize = new(620f, 90f);
+    public static readonly Vector2 PopupSize = new(720f, 90f);
+
+    /// <summary>Room at the left for the arrow, kept at the right as well.</summary>
+    private const float ArrowRoom = 76f;
 
     /// <summary>The colour of a cluster bonus's text.</summary>
     public static readonly Color ClusterColor = new(0.62f, 1f, 0.45f, 1f);
@@ -43,13 +46,14 @@ public static class StatsPopupTemplates
         popup._textPresets = LevelPresets();
         popup._clasterTextColor = ClusterColor;
 
-        var arrow = Icon(rt, "Arrow", SpriteKind.Arrow, Left, new Vector2(36f, 0f), 64f, ClusterColor);
+        var arrow = Icon(rt, "Arrow", SpriteKind.Arrow, Left, new Vector2(ArrowRoom * 0.5f, 0f), 64f, ClusterColor);
         // The arrow icon points right; a quarter turn points it up.
         arrow.transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
         popup._arrow = arrow.gameObject;
 
-        var text = Style(Stretch(rt, "Text", 76f, 0f, 8f, 0f).gameObject.AddComponent<TextLabel>(), string.Empty, 52f, Color.White,
-            TextAlignment.Left, bold: true);
+        // Inset alike on both sides, so that a text without the arrow stands centred over the building.
+        var text = Style(Stretch(rt, "Text", ArrowRoom, 0f, ArrowRoom, 0f).gameObject.AddComponent<TextLabel>(), string.Empty, 52f,
+            Color.White, bold: true);
         text.autoSize = true;
         text.fontSizeMin = 30f;
         text.fontSizeMax = 52f;

@@ -20,7 +20,7 @@ public static class UpgradePanelTemplates
 
     public static readonly Vector2 ButtonSize = new(600f, 160f);
 
-    public static readonly Color CommonColor = Color.FromRgb(0x5E7C8F);
+    public static readonly Color CommonColor = Color.FromRgb(0x878787);
     public static readonly Color RareColor = Color.FromRgb(0x2F80ED);
     public static readonly Color EpicColor = Color.FromRgb(0x9B51E0);
 
@@ -53,7 +53,7 @@ public static class UpgradePanelTemplates
         panel.showBtn = Button(container, "Show Button", Bottom, place, ButtonSize, UIPalette.Panel, UIPalette.Shadow,
             UIFieldUpgradesPanel.ShowBoardText, UIPalette.LabelSize + 4f, textColor: UIPalette.Ink);
         panel.cancelBtn = Button(container, "Cancel Button", Bottom, place, ButtonSize, UIPalette.Danger, UIPalette.DangerShade,
-            "Cancel", UIPalette.LabelSize + 4f, SpriteKind.Cross, 76f);
+            "Cancel", UIPalette.LabelSize + 4f, SpriteKind.Cross, 64f, Color.White);
         return panel;
     }
 

@@ -28,6 +28,7 @@ internal sealed class UpgradeFixture : IDisposable
         core.InitializeInputController();
         core.SlideInputs!.EnableInputs(true);
         UI.cam = City.Rig.Main;
+        UI.ShowGameScreen(); // as in play: the start screen is away
         City.Run(1);
     }
 

@@ -112,6 +112,9 @@ public sealed class UpgradeFlowTests : IDisposable
         f.Upgrades.ActiveUpgradesPanel(f.Only(UpgradeItemType.Income_Office));
 
         f.Pick(UpgradeItemType.Income_Office);
+        Assert.False(f.Shown(f.Panel));
+        Assert.False(f.Core.IsGamePause);
+        f.Run(1);
 
         AssertIdle("after the bonus card");
         Assert.Equal([(int)UpgradeItemType.Income_Office], f.City.Data.UpgradeItemsUnavailable);
@@ -140,6 +143,7 @@ public sealed class UpgradeFlowTests : IDisposable
         Buildings.OnFinishState.OnInitUnit.AddEvent(() => finished++);
 
         f.Pick(type);
+        f.Run(1);
         Assert.True(f.Shown(f.Panel), "acting: the panel stays open");
         Assert.False(f.Shown(f.Panel.upgradesContainer) || f.Shown(f.Panel.showBtn), "acting: only the cancel button shows");
         Assert.True(f.Shown(f.Panel.cancelBtn), "acting: the cancel button shows");
@@ -171,6 +175,35 @@ public sealed class UpgradeFlowTests : IDisposable
                 { (BuildingType.Office, LevelType.Level_1, new CubeIndex(1, 0)), (BuildingType.Factory, LevelType.Level_1, new CubeIndex(0, 0)) },
         };
         Assert.Equal(expected, board);
+    }
+
+    [Fact]
+    public void A_quick_tap_on_a_place_card_picks_it_without_building_under_the_card_and_the_next_tap_builds_on_its_tile()
+    {
+        f.Upgrades.ActiveUpgradesPanel(f.Only(UpgradeItemType.Place_Building));
+        f.Run(PopInFrames);
+        var input = f.City.Env.Host.Input;
+        var card = f.Panel.upgradeItems[0].button!.gameObject.rectTransform!.GetScreenRect().center;
+        var centre = f.City.ScreenOf(f.City.Tile(0, 0));
+        Assert.True(Vector2.Distance(card, new Vector2(centre.X, centre.Y)) < 60f, "the card stands over the board's middle");
+
+        input.MovePointer(card);
+        input.Press();
+        input.Release();
+        f.Run(1);
+        Assert.Equal(SctructureTypeState.Place, Buildings.currentTypeState);
+        Assert.Empty(f.City.AllBuildings());
+        f.Run(1);
+        Assert.True(f.Touch);
+
+        var tile = f.City.ScreenOf(f.City.Tile(1, 0));
+        input.MovePointer(new Vector2(tile.X, tile.Y));
+        input.Press();
+        f.Run(1);
+        input.Release();
+        f.Run(1);
+        Assert.Equal([(BuildingType.Office, LevelType.Level_2, new CubeIndex(1, 0))], f.City.BoardState());
+        AssertIdle("after the tap on the tile");
     }
 
     [Fact]
@@ -212,6 +245,7 @@ public sealed class UpgradeFlowTests : IDisposable
         Assert.Equal([nameof(UpgradeItemType.Income_Office)], f.ShownCards());
 
         f.Pick(UpgradeItemType.Income_Office);
+        f.Run(1);
 
         AssertIdle("after the card");
         Assert.Equal([(int)UpgradeItemType.Income_Office], f.City.Data.UpgradeItemsUnavailable);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Hexline.Engine;
 using Hexline.Game.Board;
@@ -282,12 +283,8 @@ public sealed class UpgradeSetting : Component
             panel.ActiveUpgradeContainer(false);
             panel.ActiveShowBtn(false);
             panel.ActiveCancelBtn(true);
-            panel.OnActiveUpgradeContainer.OnInitUnit.Invoke(true);
         }
-        else
-        {
-            EnableBoardTouch(true);
-        }
+        StartCoroutine(BoardTouchAfterThisFrame());
 
         if (card.upgradeItemType == UpgradeItemType.Remove_Objects)
         {
@@ -351,6 +348,24 @@ public sealed class UpgradeSetting : Component
         foreach (var manager in settings)
         {
             manager.SetState(SctructureTypeState.Merge, null);
+        }
+    }
+
+    /// <summary>
+    /// The press of the card's click is over by the next frame. A click whose press and release share a frame (a
+    /// quick tap) picks the card before the board reads that press; with board touch on at once, the press would
+    /// land on the tile under the card, which just hid.
+    /// </summary>
+    private IEnumerator BoardTouchAfterThisFrame()
+    {
+        yield return null;
+        if (upgradesPanel is { } panel)
+        {
+            panel.OnActiveUpgradeContainer.OnInitUnit.Invoke(true);
+        }
+        else
+        {
+            EnableBoardTouch(true);
         }
     }
 
