@@ -24,9 +24,6 @@ public sealed class UIUpgradeItemsLayout : Component
     private Vector2 laidOutFor;
     private int laidOutCount = -1;
 
-    /// <summary>True when the last layout put the cards side by side.</summary>
-    public bool IsRow { get; private set; }
-
     protected override void LateUpdate()
     {
         if (panel is null || canvas is null)
@@ -49,8 +46,8 @@ public sealed class UIUpgradeItemsLayout : Component
         }
         laidOutCount = shown;
         laidOutFor = size;
-        IsRow = size.X >= shown * cardSize.X + (shown - 1) * gap + 2f * margin;
-        var step = IsRow ? new Vector2(cardSize.X + gap, 0f) : new Vector2(0f, -(cardSize.Y + gap));
+        var row = size.X >= shown * cardSize.X + (shown - 1) * gap + 2f * margin;
+        var step = row ? new Vector2(cardSize.X + gap, 0f) : new Vector2(0f, -(cardSize.Y + gap));
         var first = -step * ((shown - 1) * 0.5f);
         var index = 0;
         for (var i = 0; i < items.Count; i++)

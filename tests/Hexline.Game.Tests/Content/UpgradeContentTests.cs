@@ -85,26 +85,13 @@ public sealed class UpgradeContentTests
     public void A_broken_card_file_gives_one_error_naming_the_file_and_the_field_and_the_game_plays_on_without_cards(string what,
         string json, string field)
     {
-        using var host = BoardTestEngine.Create();
-        var errors = BoardTestEngine.CaptureLog(host, LogLevel.Error);
-        var folder = Path.Combine(Path.GetTempPath(), "hexline-upgrades-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, UpgradeContent.FileName), json);
+        var (content, errors) = ContentFolder.Load(UpgradeContent.FileName, json, UpgradeContent.Load);
 
-            var content = UpgradeContent.Load(folder);
-
-            Assert.Empty(content.Items);
-            Assert.Empty(content.Pools);
-            var line = Assert.Single(errors);
-            Assert.StartsWith($"Upgrade card file 'upgrades.json': field '{field}': ", line);
-            Assert.True(line.Length > $"Upgrade card file 'upgrades.json': field '{field}': ".Length + 8, $"{what}: {line}");
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        Assert.Empty(content.Items);
+        Assert.Empty(content.Pools);
+        var line = Assert.Single(errors);
+        Assert.StartsWith($"Upgrade card file 'upgrades.json': field '{field}': ", line);
+        Assert.True(line.Length > $"Upgrade card file 'upgrades.json': field '{field}': ".Length + 8, $"{what}: {line}");
     }
 
     [Fact]
