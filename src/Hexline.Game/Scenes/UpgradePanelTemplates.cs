@@ -52,8 +52,9 @@ public static class UpgradePanelTemplates
         var place = new Vector2(0f, BuildButtonTemplates.BottomMargin + ButtonSize.Y * 0.5f);
         panel.showBtn = Button(container, "Show Button", Bottom, place, ButtonSize, UIPalette.Panel, UIPalette.Shadow,
             UIFieldUpgradesPanel.ShowBoardText, UIPalette.LabelSize + 4f, textColor: UIPalette.Ink);
-        panel.cancelBtn = Button(container, "Cancel Button", Bottom, place, ButtonSize, UIPalette.Danger, UIPalette.DangerShade,
-            "Cancel", UIPalette.LabelSize + 4f, SpriteKind.Cross, 64f, Color.White);
+        // A light face, so that the cross keeps its own red.
+        panel.cancelBtn = Button(container, "Cancel Button", Bottom, place, ButtonSize, UIPalette.Panel, UIPalette.Shadow,
+            "Cancel", UIPalette.LabelSize + 4f, SpriteKind.Cross, 64f, textColor: UIPalette.DangerShade);
         return panel;
     }
 
