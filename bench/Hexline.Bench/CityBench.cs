@@ -70,10 +70,42 @@ public sealed class CityBench : IBenchmark
         MeasureFrames(report, "city", host);
         report.Note($"  the passenger pool held {pool} before the measured frames and {PoolController.Instance?.unitPool?.Items.Count ?? 0} after");
 
+        // The same board while an upgrade reward's cards are chosen (the game paused), and while the board is looked
+        // at behind them with its pairs lit.
+        if (OpenCards(report, level))
+        {
+            var panel = Hexline.Game.Interface.GameUI.Instance!.FieldUpgradesPanel!;
+            WarmUp(host);
+            MeasureFrames(report, "city, card panel open", host);
+            panel.UpdateShowBtn(false);
+            WarmUp(host);
+            MeasureFrames(report, "city, card panel showing the board", host);
+            level.upgradeSetting!.DeactiveStateUpgradePanel(); // closed without a card: the game runs again
+        }
+
         // Beside it, the same board with its homes and offices stopped (as at a win): what the buildings' ticks cost.
         buildings.StopSetting();
         WarmUp(host);
         MeasureFrames(report, "city, homes and offices stopped", host);
+    }
+
+    /// <summary>Offers the cards of the authored pool "city" with the game paused; false (noted) when none show.</summary>
+    private static bool OpenCards(BenchReport report, Level level)
+    {
+        var content = Hexline.Game.Content.UpgradeContent.Load();
+        if (level.upgradeSetting is not { } upgrades || !content.Pools.TryGetValue("city", out var pool))
+        {
+            report.Note("city: no card offer or no card pool \"city\"; the card panel is not measured.");
+            return false;
+        }
+        upgrades.ActiveUpgradesPanel(pool);
+        if (upgrades.Offer.Count == 0 || GameCore.Instance?.IsGamePause != true)
+        {
+            report.Note("city: the pool \"city\" offered no card on the full board; the card panel is not measured.");
+            return false;
+        }
+        report.Note($"  card panel: {upgrades.Offer.Count} cards offered, the game paused");
+        return true;
     }
 
     /// <summary>The largest level by tiles, chosen in a save with all its expansions and stations open; its index.</summary>

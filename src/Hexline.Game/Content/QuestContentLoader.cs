@@ -18,9 +18,11 @@ public static class QuestContentLoader
     public const string QuestFolderName = "quests";
     public const string TextsFileName = "quest-texts.json";
 
-    /// <summary>The quest chain of the level read from <paramref name="levelFileName"/>; empty (and logged) when
-    /// its quest file is missing or broken.</summary>
-    public static QuestCheckpointData LoadQuests(string? contentRoot, string levelFileName)
+    /// <summary>The quest chain of the level read from <paramref name="levelFileName"/>, its upgrade rewards offering
+    /// the card pools of <paramref name="pools"/> they name; empty (and logged) when its quest file is missing or
+    /// broken.</summary>
+    public static QuestCheckpointData LoadQuests(string? contentRoot, string levelFileName,
+        IReadOnlyDictionary<string, UpgradesData>? pools = null)
     {
         var path = Path.Combine(contentRoot ?? LevelContentLoader.DefaultContentRoot, QuestFolderName, levelFileName);
         if (!File.Exists(path))
@@ -29,14 +31,17 @@ public static class QuestContentLoader
             return new QuestCheckpointData();
         }
         return ContentNode.TryReadFile(path, $"Quest file '{levelFileName}'", out var bytes)
-            ? ParseQuests(levelFileName, bytes)
+            ? ParseQuests(levelFileName, bytes, pools)
             : new QuestCheckpointData();
     }
 
-    public static QuestCheckpointData ParseQuests(string fileName, string json) => ParseQuests(fileName, Encoding.UTF8.GetBytes(json));
+    public static QuestCheckpointData ParseQuests(string fileName, string json, IReadOnlyDictionary<string, UpgradesData>? pools = null) =>
+        ParseQuests(fileName, Encoding.UTF8.GetBytes(json), pools);
 
-    public static QuestCheckpointData ParseQuests(string fileName, byte[] json) =>
-        Parse(fileName, "Quest file", json, ReadQuests, new QuestCheckpointData(), "the level has no quests");
+    public static QuestCheckpointData ParseQuests(string fileName, byte[] json, IReadOnlyDictionary<string, UpgradesData>? pools = null) =>
+        Parse(fileName, "Quest file", json, root => ReadQuests(root, pools ?? NoPools), new QuestCheckpointData(), "the level has no quests");
+
+    private static readonly IReadOnlyDictionary<string, UpgradesData> NoPools = new Dictionary<string, UpgradesData>();
 
     /// <summary>The quest texts; empty (and logged) when the file is missing or broken.</summary>
     public static TextDataSO LoadTexts(string? contentRoot)
@@ -77,7 +82,7 @@ public static class QuestContentLoader
 
     // ---- quest chain ------------------------------------------------------------------------------
 
-    private static QuestCheckpointData ReadQuests(ContentNode root)
+    private static QuestCheckpointData ReadQuests(ContentNode root, IReadOnlyDictionary<string, UpgradesData> pools)
     {
         root.AllowOnly("checkpoints", "uniques");
         var checkpointsNode = root.Field("checkpoints");
@@ -89,7 +94,7 @@ public static class QuestContentLoader
         var data = new QuestCheckpointData();
         for (var i = 0; i < items.Count; i++)
         {
-            data.Checkpoints.Add(ReadCheckpoint(items[i], i, items.Count));
+            data.Checkpoints.Add(ReadCheckpoint(items[i], i, items.Count, pools));
         }
         if (root.TryField("uniques", out var uniquesNode))
         {
@@ -114,9 +119,9 @@ public static class QuestContentLoader
 
     /// <summary>The start comes first and only there, the finish last and only there; every quest after the start
     /// counts a real activity towards an amount of at least 1, so that each one can be completed.</summary>
-    private static QuestCheckpointItem ReadCheckpoint(ContentNode node, int index, int count)
+    private static QuestCheckpointItem ReadCheckpoint(ContentNode node, int index, int count, IReadOnlyDictionary<string, UpgradesData> pools)
     {
-        node.AllowOnly("task", "amount", "reward", "money", "pools");
+        node.AllowOnly("task", "amount", "reward", "money", "pool");
         var first = index == 0;
         var last = index == count - 1;
         var rewardNode = node.Field("reward");
@@ -166,49 +171,18 @@ public static class QuestContentLoader
             throw new ContentException(node.Path + ".money", "required field is missing (the money a Money reward pays)");
         }
 
-        if (node.TryField("pools", out var poolsNode))
+        if (node.TryField("pool", out var poolNode))
         {
             if (reward != CheckpointType.Upgrades)
             {
-                throw poolsNode.Fail("only an Upgrades reward offers cards");
+                throw poolNode.Fail("only an Upgrades reward offers cards");
             }
-            item.upgradesData = ReadPools(poolsNode);
+            var name = poolNode.String();
+            item.upgradesData = pools.TryGetValue(name, out var pool)
+                ? pool
+                : throw poolNode.Fail($"names no card pool of '{UpgradeContent.FileName}'");
         }
         return item;
-    }
-
-    /// <summary>The card pool: one config per rarity, at most three; cards are given by their id.</summary>
-    private static UpgradesData ReadPools(ContentNode node)
-    {
-        var pools = node.Items();
-        if (pools.Count > UpgradesData.MaxConfigs)
-        {
-            throw node.Fail(string.Create(CultureInfo.InvariantCulture, $"lists {pools.Count} pools; at most {UpgradesData.MaxConfigs}, one per rarity"));
-        }
-        var data = new UpgradesData();
-        foreach (var pool in pools)
-        {
-            pool.AllowOnly("rarity", "weight", "cards");
-            var rarityNode = pool.Field("rarity");
-            var rarity = rarityNode.Enum<RarityType>("rarity", nameof(RarityType.None));
-            foreach (var known in data.upgradeConfigs)
-            {
-                if (known.type == rarity)
-                {
-                    throw rarityNode.Fail($"rarity {rarity} has a pool already (one per rarity)");
-                }
-            }
-            var config = new UpgradeConfig { type = rarity, weight = pool.Field("weight").NonNegative() };
-            if (pool.TryField("cards", out var cardsNode))
-            {
-                foreach (var card in cardsNode.Items())
-                {
-                    config.itemIds.Add(card.Int());
-                }
-            }
-            data.upgradeConfigs.Add(config);
-        }
-        return data;
     }
 
     // ---- texts ------------------------------------------------------------------------------------

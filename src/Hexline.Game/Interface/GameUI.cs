@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.City.Buildings;
@@ -52,6 +51,13 @@ public sealed class GameUI : Component
     /// <summary>The hint overlay shared by the tutorial and the quest window's reminder.</summary>
     public UITutorialHint? TutorialHint;
 
+    /// <summary>The card panel of an upgrade reward.</summary>
+    public UIFieldUpgradesPanel? FieldUpgradesPanel;
+
+    /// <summary>The stats popup rising over a building, and where its copies go.</summary>
+    public Template? _statsPopup;
+    public RectTransform? _statsPopupParent;
+
     /// <summary>The world camera, taken at initialisation.</summary>
     public Camera? cam;
 
@@ -94,17 +100,26 @@ public sealed class GameUI : Component
 
     public void ShowLoseScreen() => ShowLevelScreens(start: false, game: false, win: false, lose: true, build: false);
 
-    /// <summary>The stats popup that rises over a building when a cluster bonus or a merge changes its values.
-    /// Nothing is shown for cluster counts of 4, 6 and 8. The popup itself comes with the HUD's stats popup; until
-    /// then the request is only logged.</summary>
+    /// <summary>
+    /// The stats popup that rises over a building when a cluster bonus or a merge changes its values, centred on the
+    /// building's widget point. Nothing is shown for cluster counts of 4, 6 and 8.
+    /// </summary>
     public void ShowUIStatsPopup(BuildingObject building, float modifier, int clusterCount)
     {
-        if (clusterCount is 4 or 6 or 8)
+        ArgumentNullException.ThrowIfNull(building);
+        if (clusterCount is 4 or 6 or 8 || _statsPopup is null || _statsPopupParent is null)
         {
             return;
         }
-        Log.Debug(string.Create(CultureInfo.InvariantCulture,
-            $"Stats popup over the building at {building.TileObject?.index}: {modifier} for a cluster of {clusterCount}."));
+        var popup = GameObject.Instantiate<UIStatsPopup>(_statsPopup, _statsPopupParent);
+        var rect = popup.RectTransform;
+        var canvas = canvasRect?.rect.size ?? Vector2.Zero;
+        var point = (building.WidjetPoint ?? building.transform).Position;
+        var viewport = cam is { } camera ? camera.WorldToViewportPoint(point) : new Vector3(0.5f, 0.5f, 0f);
+        var size = rect.SizeDelta;
+        rect.AnchoredPosition = new Vector2(canvas.X * viewport.X - size.X * 0.5f, canvas.Y * viewport.Y - size.Y * 0.5f);
+        rect.LocalRotation = Quaternion.Identity;
+        popup.Show(building, modifier);
     }
 
     /// <summary>A world point as a canvas position relative to the canvas centre.</summary>

@@ -4,6 +4,7 @@ using Hexline.Game.Board;
 using Hexline.Game.City.Buildings;
 using Hexline.Game.City.Checkpoints;
 using Hexline.Game.City.Uniques;
+using Hexline.Game.City.Upgrades;
 using Hexline.Game.Content;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
@@ -29,6 +30,9 @@ public sealed class Level : Component
 
     /// <summary>The checkpoint bridge: quest progress in, rewards out.</summary>
     public CheckpointSetting? checkpointSetting;
+
+    /// <summary>The upgrade-card offer.</summary>
+    public UpgradeSetting? upgradeSetting;
 
     /// <summary>The authored content this level was built from: stations, start structures and the train's start
     /// for the managers that read them.</summary>
@@ -60,9 +64,9 @@ public sealed class Level : Component
     /// Initialises the managers in their fixed order: the rail first (the board lays it along its ring), then the
     /// level listens to the rail's completion of an extension; the board; the stations, which stand on the rail;
     /// the train, which starts among them; the unique structures, which the buildings then find on their tiles; the
-    /// buildings, whose factories and power plants act on the train; the checkpoints last of the managers, so that a
-    /// reward carried out at once finds every manager ready; the touch actions; the camera fit to every tile. Upgrades
-    /// (after the buildings) take their place as they arrive.
+    /// buildings, whose factories and power plants act on the train; the card offer, which hands cards to the managers
+    /// before it; the checkpoints last of the managers, so that a reward carried out at once finds every manager
+    /// ready; the touch actions; the camera fit to every tile.
     /// </summary>
     public void Initialize()
     {
@@ -73,6 +77,7 @@ public sealed class Level : Component
         trainSetting?.InitializeSetting();
         uniqueSetting?.InitializeSetting();
         buildingSetting?.InitializeSetting();
+        upgradeSetting?.InitializeUpgradesSetting(this);
         checkpointSetting?.InitializeCheckPointSetting();
         RegisterActions();
         ActivateGroupCamera(true);

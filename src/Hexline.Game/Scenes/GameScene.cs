@@ -18,7 +18,10 @@ public static class GameScene
         var data = new GameObject("Game Data").AddComponent<GameData>();
         var building = BuildingTemplates.LoadBuildings(data, contentRoot);
         var unique = UniqueTemplates.LoadUniques(data, contentRoot);
-        data.levelsData = LevelTemplates.LoadLevelsData(contentRoot, building, unique);
+        // The card pools are for the quest lists' upgrade rewards, which name them.
+        var upgrades = UpgradeContent.Load(contentRoot);
+        data.UpgradeItems = upgrades.Items;
+        data.levelsData = LevelTemplates.LoadLevelsData(contentRoot, building, unique, upgrades.Pools);
         StationTemplates.LoadTransport(data, contentRoot);
 
         var core = new GameObject("Game Core").AddComponent<GameCore>();

@@ -55,8 +55,9 @@ public static class InterfaceTemplates
     /// <summary>The world popup the popup pool is filled with.</summary>
     public static Template WorldPopup { get; } = new("World Popup", BuildWorldPopup);
 
-    /// <summary>The game's canvas: world popups at the bottom, then the game, start, win, lose, station and
-    /// settings screens, the toast on top. Everything wakes up at once; then all but the start screen close.</summary>
+    /// <summary>The game's canvas: world popups and stats popups at the bottom, then the game screen, the build
+    /// button, the card panel, the start, win, lose, station and settings screens, the info box, the toast on top.
+    /// Everything wakes up at once; then all but the start screen close.</summary>
     public static Template GameUITemplate { get; } = new("Game UI", BuildGameUITree);
 
     /// <summary>The loader's load screen on a canvas of its own above the game's.</summary>
@@ -73,6 +74,7 @@ public static class InterfaceTemplates
         ui.SettingsScreen?.Close();
         ui.InfoBoxPanel?.Close();
         ui.BuildingUpgradeScreen?.Close();
+        ui.FieldUpgradesPanel?.Close();
         return ui;
     }
 
@@ -91,9 +93,12 @@ public static class InterfaceTemplates
         var root = go.transform;
 
         ui.WorldPopupPanel = BuildWorldPopupPanel(root);
+        ui._statsPopupParent = Stretch(root, "Stats Popups");
+        ui._statsPopup = StatsPopupTemplates.StatsPopup;
         var game = Screen<UIGameScreen>(root, "Game Screen");
         ui.GameScreen = game;
         ui.BuildingUpgradeScreen = BuildButtonTemplates.Build(root);
+        ui.FieldUpgradesPanel = UpgradePanelTemplates.Build(root, go.rectTransform!);
         var start = Screen<UIStartScreen>(root, "Start Screen");
         ui.StartScreen = start;
         ui.WinScreen = BuildWinScreen(root);

@@ -4,6 +4,7 @@ using Hexline.Game.Board;
 using Hexline.Game.City.Buildings;
 using Hexline.Game.City.Checkpoints;
 using Hexline.Game.City.Uniques;
+using Hexline.Game.City.Upgrades;
 using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Framework;
@@ -49,18 +50,22 @@ public static class LevelTemplates
 
     /// <summary>Reads the level content and builds one template per valid level, in list order, each with its quest
     /// chain; the levels' buildings are copies of <paramref name="building"/> (<see cref="BuildingTemplates.Default"/>
-    /// when none) and their uniques of <paramref name="unique"/> (<see cref="UniqueTemplates.Default"/> when none).</summary>
-    public static LevelsDataSO LoadLevelsData(string? contentRoot = null, Template? building = null, Template? unique = null)
+    /// when none) and their uniques of <paramref name="unique"/> (<see cref="UniqueTemplates.Default"/> when none); the
+    /// upgrade rewards offer the card pools of <paramref name="pools"/> (those of the content's card file when none).</summary>
+    public static LevelsDataSO LoadLevelsData(string? contentRoot = null, Template? building = null, Template? unique = null,
+        IReadOnlyDictionary<string, UpgradesData>? pools = null)
     {
         var levels = new LevelsDataSO();
         foreach (var data in LevelContentLoader.LoadLevels(contentRoot))
         {
+            // Read once the first level needs them, so that a broken level list is reported first.
+            pools ??= UpgradeContent.Load(contentRoot).Pools;
             levels.Levels.Add(new LevelItem
             {
                 level = Build(data, building, unique),
                 name = data.Name,
                 data = data,
-                checkpointData = QuestContentLoader.LoadQuests(contentRoot, data.FileName),
+                checkpointData = QuestContentLoader.LoadQuests(contentRoot, data.FileName, pools),
             });
         }
         return levels;
@@ -187,6 +192,9 @@ public static class LevelTemplates
         uniques.buildingSetting = buildings;
         level.uniqueSetting = uniques;
         level.checkpointSetting?.uniqueCheckpoint = uniques;
+        var upgrades = Manager<UpgradeSetting>(root, "Upgrades");
+        level.upgradeSetting = upgrades;
+        level.checkpointSetting?.upgradeOffer = upgrades;
     }
 
     private static T Manager<T>(Transform root, string name)

@@ -167,7 +167,7 @@ public sealed class BuildingManagerTests
     }
 
     [Fact]
-    public void A_build_that_closes_a_cluster_of_three_asks_for_the_stats_popup_over_the_new_building_only_an_office_twice()
+    public void A_build_that_closes_a_cluster_of_three_shows_the_stats_popup_over_the_new_building_only_an_office_twice()
     {
         using var city = CityTestEngine.Create(prepare: (data, _) => data.TutorFirstBuilding =
             [new TutorComponent(BuildingType.Office, new CubeIndex(1, -1)), new TutorComponent(BuildingType.Residential, new CubeIndex(-1, 1))]);
@@ -179,8 +179,13 @@ public sealed class BuildingManagerTests
         Assert.Empty(city.StatsPopups());
 
         city.Buildings.GenerateBuilding(); // the third office
+        var office = (BuildingObject)city.Tile(1, -1).StructureObject!;
         Assert.Equal(2, city.StatsPopups().Count);
-        Assert.All(city.StatsPopups(), line => Assert.Equal($"Stats popup over the building at {new CubeIndex(1, -1)}: 20 for a cluster of 3.", line));
+        Assert.All(city.StatsPopups(), popup =>
+        {
+            Assert.Equal("+20% ", popup._statsText!.text);
+            Assert.Equal(city.StatsPopupPlace(office), CityTestEngine.CentreOf(popup));
+        });
 
         city.Buildings.GenerateBuilding(); // the third home
         Assert.Equal(3, city.StatsPopups().Count);

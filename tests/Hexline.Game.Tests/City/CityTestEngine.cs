@@ -192,13 +192,39 @@ internal sealed class CityTestEngine : IDisposable
         }
     }
 
-    /// <summary>The stats popups asked for so far, as their log lines.</summary>
-    public List<string> StatsPopups() =>
-        Env.Logs.Where(e => e.Level == LogLevel.Debug && e.Message.StartsWith("Stats popup over", StringComparison.Ordinal))
-            .Select(e => e.Message).ToList();
+    /// <summary>The stats popups standing now, oldest first.</summary>
+    public List<UIStatsPopup> StatsPopups() =>
+        GameUI.Instance?._statsPopupParent?.GetComponentsInChildren<UIStatsPopup>().Where(p => p.IsAlive()).ToList() ?? [];
 
-    /// <summary>The game interface of the scene, bare but for what a test hands it.</summary>
-    public GameUI Interface() => GameUI.Instance ?? new GameObject("Game UI").AddComponent<GameUI>();
+    /// <summary>Where a stats popup over <paramref name="building"/> is centred on the canvas when it appears.</summary>
+    public Vector2 StatsPopupPlace(BuildingObject building)
+    {
+        var ui = GameUI.Instance!;
+        var viewport = ui.cam!.WorldToViewportPoint(building.WidjetPoint!.Position);
+        var canvas = ui.canvasRect!.rect.size;
+        return new Vector2(canvas.X * viewport.X, canvas.Y * viewport.Y);
+    }
+
+    /// <summary>The centre of a stats popup on the canvas.</summary>
+    public static Vector2 CentreOf(UIStatsPopup popup) => popup.RectTransform.AnchoredPosition + popup.RectTransform.SizeDelta * 0.5f;
+
+    /// <summary>The game interface of the scene; a bare one with the stats popups when the test built none.</summary>
+    public GameUI Interface()
+    {
+        if (GameUI.Instance is { } existing)
+        {
+            return existing;
+        }
+        var go = new GameObject("Game UI", rectTransform: true);
+        go.AddComponent<Canvas>();
+        var ui = go.AddComponent<GameUI>();
+        ui._cameraCanvas = go.GetComponent<Canvas>();
+        ui.canvasRect = go.rectTransform;
+        ui._statsPopup = StatsPopupTemplates.StatsPopup;
+        ui._statsPopupParent = go.rectTransform;
+        ui.cam = Rig.Main;
+        return ui;
+    }
 
     /// <summary>A build button (with its toast) on a canvas of its own, built the way the game's canvas builds it.</summary>
     public static (UIUpgradeScreen screen, UIText toast) BuildButton()

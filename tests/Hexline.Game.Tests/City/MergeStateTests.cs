@@ -33,7 +33,9 @@ public sealed class MergeStateTests : IDisposable
         Assert.Same(partner, city.Tile(1, 0).StructureObject);
         Assert.Null(city.Tile(-1, 0).StructureObject);
         Assert.Equal([true, false], events);
-        Assert.Equal($"Stats popup over the building at {new CubeIndex(1, 0)}: -1 for a cluster of -1.", Assert.Single(city.StatsPopups()));
+        var popup = Assert.Single(city.StatsPopups());
+        Assert.Equal("Level 2!", popup._statsText!.text);
+        Assert.Equal(city.StatsPopupPlace(partner), CityTestEngine.CentreOf(popup));
         Assert.Null(city.Buildings.selectFirstTileObject);
         city.Run(1);
         Assert.False(dragged.IsAlive());

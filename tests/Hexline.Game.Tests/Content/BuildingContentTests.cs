@@ -68,25 +68,12 @@ public sealed class BuildingContentTests
     public void A_broken_building_file_gives_one_error_naming_the_file_and_the_field_and_the_game_plays_on_without_kinds(string what,
         string json, string field)
     {
-        using var host = BoardTestEngine.Create();
-        var errors = BoardTestEngine.CaptureLog(host, LogLevel.Error);
-        var folder = Path.Combine(Path.GetTempPath(), "hexline-buildings-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, BuildingContent.FileName), json);
+        var (content, errors) = ContentFolder.Load(BuildingContent.FileName, json, BuildingContent.Load);
 
-            var content = BuildingContent.Load(folder);
-
-            Assert.Empty(content.Data.BuildingConfigs);
-            var line = Assert.Single(errors);
-            Assert.StartsWith($"Building file 'buildings.json': field '{field}': ", line);
-            Assert.True(line.Length > $"Building file 'buildings.json': field '{field}': ".Length + 8, $"{what}: {line}");
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        Assert.Empty(content.Data.BuildingConfigs);
+        var line = Assert.Single(errors);
+        Assert.StartsWith($"Building file 'buildings.json': field '{field}': ", line);
+        Assert.True(line.Length > $"Building file 'buildings.json': field '{field}': ".Length + 8, $"{what}: {line}");
     }
 
     [Fact]

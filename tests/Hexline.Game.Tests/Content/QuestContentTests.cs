@@ -35,10 +35,9 @@ public class QuestContentTests
         { "money without a money reward", Edit(r => Quest(r, 2)["money"] = 10), "checkpoints[2].money" },
         { "a money reward without money", Edit(r => Quest(r, 1).Remove("money")), "checkpoints[1].money" },
         { "negative money", Edit(r => Quest(r, 1)["money"] = -5), "checkpoints[1].money" },
-        { "cards without an upgrade reward", Edit(r => Quest(r, 1)["pools"] = new JsonArray()), "checkpoints[1].pools" },
-        { "four pools", Edit(r => Quest(r, 4)["pools"]!.AsArray().Add(JsonNode.Parse("{\"rarity\": \"Rare\", \"weight\": 1}"))), "checkpoints[4].pools" },
-        { "two pools of a rarity", Edit(r => Quest(r, 4)["pools"]![1]!["rarity"] = "Common"), "checkpoints[4].pools[1].rarity" },
-        { "negative weight", Edit(r => Quest(r, 4)["pools"]![0]!["weight"] = -1), "checkpoints[4].pools[0].weight" },
+        { "cards without an upgrade reward", Edit(r => Quest(r, 1)["pool"] = "starter"), "checkpoints[1].pool" },
+        { "a card pool the card file does not have", Edit(r => Quest(r, 4)["pool"] = "no such pool"), "checkpoints[4].pool" },
+        { "a card pool that is no name", Edit(r => Quest(r, 4)["pool"] = 3), "checkpoints[4].pool" },
         { "threshold of no kind", Edit(r => r["uniques"]![0]!["kind"] = "None"), "uniques[0].kind" },
         { "negative threshold", Edit(r => r["uniques"]![0]!["passengers"] = -1), "uniques[0].passengers" },
     };
@@ -51,7 +50,7 @@ public class QuestContentTests
         using var host = BoardTestEngine.Create();
         var errors = BoardTestEngine.CaptureLog(host, LogLevel.Error);
 
-        var data = QuestContentLoader.ParseQuests("broken.json", json);
+        var data = QuestContentLoader.ParseQuests("broken.json", json, UpgradeContent.Load(BoardTestEngine.ContentRoot).Pools);
 
         Assert.Empty(data.Checkpoints);
         var line = Assert.Single(errors);

@@ -43,6 +43,7 @@ public class CanvasLayoutTests
             ("settings screen", ui.SettingsScreen!, ui.SettingsScreen!.Open),
             ("info box", ui.InfoBoxPanel!, () => ui.InfoBoxPanel!.ShowInfoBox(FullInfoBox(), null)),
             ("debug panel", cheat, cheat.Open),
+            ("card panel", ui.FieldUpgradesPanel!, () => OpenCards(ui, cancel: true)),
         };
         foreach (var (name, screen, open) in shows)
         {
@@ -114,6 +115,64 @@ public class CanvasLayoutTests
         Assert.Equal(new Vector2(1080f, 1920f), fx.UI.CanvasRect!.rect.size);
     }
 
+    public static TheoryData<int, int, bool> CardRows => new()
+    {
+        { 540, 960, false },
+        { 320, 480, false },
+        { 320, 320, false },
+        { 768, 1024, false },
+        { 1200, 700, true },
+        { 1920, 1080, true },
+        { 1600, 400, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardRows))]
+    public void The_cards_stand_side_by_side_in_a_wide_window_and_one_above_the_other_in_an_upright_one_clear_of_the_buttons(
+        int width, int height, bool row)
+    {
+        using var fx = new InterfaceFixture(width, height);
+        var panel = OpenCards(fx.UI, cancel: false);
+        fx.Step(SettleFrames);
+
+        var cards = panel.upgradeItems.Select(v => v.button!.gameObject.rectTransform!.GetScreenRect()).ToList();
+        var button = panel.showBtn!.gameObject.rectTransform!.GetScreenRect();
+        Assert.Equal(3, cards.Count);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            Assert.False(Overlap(cards[i], button), $"card {i + 1} {cards[i]} covers the show button {button}");
+            for (var j = i + 1; j < cards.Count; j++)
+            {
+                Assert.False(Overlap(cards[i], cards[j]), $"cards {i + 1} and {j + 1} overlap: {cards[i]} and {cards[j]}");
+            }
+            // Read left to right, or top to bottom.
+            if (i > 0)
+            {
+                Assert.True(row ? cards[i].center.X > cards[i - 1].center.X && MathF.Abs(cards[i].center.Y - cards[i - 1].center.Y) < 0.5f
+                    : cards[i].center.Y < cards[i - 1].center.Y && MathF.Abs(cards[i].center.X - cards[i - 1].center.X) < 0.5f,
+                    $"card {i + 1} at {cards[i].center} after card {i} at {cards[i - 1].center}");
+            }
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    /// <summary>The card panel choosing among the authored cards with the longest texts; with
+    /// <paramref name="cancel"/> the cancel button shows as well.</summary>
+    private static UIFieldUpgradesPanel OpenCards(GameUI ui, bool cancel)
+    {
+        var cards = Hexline.Game.Content.UpgradeContent.Load(BoardTestEngine.ContentRoot).Items
+            .OrderByDescending(c => c.description.Length + c.title.Length).Take(3).ToList();
+        var rarities = new[] { Hexline.Game.City.Upgrades.RarityType.Common, Hexline.Game.City.Upgrades.RarityType.Rare,
+            Hexline.Game.City.Upgrades.RarityType.Epic };
+        var panel = ui.FieldUpgradesPanel!;
+        panel.Initialize(3);
+        panel.SetUpgradeItems(cards.Select((c, i) => (rarities[i], c)).ToList(), _ => { });
+        panel.Open();
+        panel.ActiveCancelBtn(cancel);
+        return panel;
+    }
+
     /// <summary>An info box with every section shown, each of several lines.</summary>
     private static InfoBoxData FullInfoBox() => new()
     {
@@ -127,7 +186,8 @@ public class CanvasLayoutTests
     private static void CloseAll(GameUI ui)
     {
         foreach (var screen in new UIScreen[]
-            { ui.StartScreen!, ui.GameScreen!, ui.WinScreen!, ui.LoseScreen!, ui.StationScreen!, ui.SettingsScreen!, ui.InfoBoxPanel! })
+            { ui.StartScreen!, ui.GameScreen!, ui.WinScreen!, ui.LoseScreen!, ui.StationScreen!, ui.SettingsScreen!, ui.InfoBoxPanel!,
+              ui.FieldUpgradesPanel! })
         {
             screen.Close();
         }

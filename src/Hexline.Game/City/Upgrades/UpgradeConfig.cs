@@ -1,11 +1,9 @@
 namespace Hexline.Game.City.Upgrades;
 
-/// <summary>One rarity of a checkpoint's card pool: its draw weight and its cards.</summary>
+/// <summary>One rarity of a card pool: how likely it is drawn and the cards it offers.</summary>
 public sealed class UpgradeConfig
 {
     public float weight;
     public RarityType type;
-
-    /// <summary>The cards of this rarity by their saved id; the card set resolves them.</summary>
-    public List<int> itemIds = new();
+    public List<UpgradeItem> items = new();
 }

@@ -28,4 +28,26 @@ public sealed class UpgradeItem
     public int numericId;
 
     public int ID => numericId;
+
+    // What a card's fields mean for its type; the card file's reader checks each card with them.
+
+    /// <summary>The card does something.</summary>
+    public bool isScructure => upgradeItemType != UpgradeItemType.None;
+
+    /// <summary>A building bonus that acts on a kind's intervals or speed.</summary>
+    public bool IsSctructureBuild => structureObjectType == StructureObjectType.Build
+        && upgradeItemType is UpgradeItemType.Generation_Building or UpgradeItemType.Cycles_Building;
+
+    /// <summary>The card names a building kind (<see cref="buildType"/>).</summary>
+    public bool IsBuildingTypes => upgradeItemType is UpgradeItemType.Place_Building or UpgradeItemType.Generation_Building
+        or UpgradeItemType.Cycles_Building;
+
+    /// <summary>The card carries a bonus in percent (<see cref="modifier"/>).</summary>
+    public bool IsBuildingModifier => upgradeItemType is >= UpgradeItemType.Generation_Building and <= UpgradeItemType.Income_Office;
+
+    /// <summary>The card places a unique structure (<see cref="uniqueType"/>).</summary>
+    public bool IsSctructureUnique => structureObjectType == StructureObjectType.Unique && upgradeItemType == UpgradeItemType.Place_Unique;
+
+    /// <summary>The card places a building at a level (<see cref="levelType"/>).</summary>
+    public bool IsSctructureBuildLevel => upgradeItemType == UpgradeItemType.Place_Building && structureObjectType != StructureObjectType.Unique;
 }
