@@ -7,6 +7,7 @@ using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Interface;
 using Hexline.Game.Levels;
+using Hexline.Game.Tutorial;
 
 namespace Hexline.Game.Core;
 
@@ -31,8 +32,14 @@ public sealed class GameCore : Component, IGameFlow
     /// <summary>The touch-input object re-created at every level load.</summary>
     public Template? slideInputsTemplate;
 
+    /// <summary>The tutorial controller re-created at every level load.</summary>
+    public Template? tutorialControllerTemplate;
+
     /// <summary>The current touch-input object.</summary>
     public SlideInputs? SlideInputs;
+
+    /// <summary>The current tutorial controller.</summary>
+    public TutorialController? TutorialController;
 
     /// <summary>The camera rig.</summary>
     public GameCamera? Camera;
@@ -213,6 +220,25 @@ public sealed class GameCore : Component, IGameFlow
         SlideInputs = GameObject.Instantiate(slideInputsTemplate, Vector3.Zero, Quaternion.Identity).GetComponent<SlideInputs>();
     }
 
+    /// <summary>Destroys the tutorial controller, which ends its running step, and creates a new one at the world
+    /// origin, handed what its steps drive.</summary>
+    public void InitializeTutorialController()
+    {
+        if (TutorialController.IsAlive())
+        {
+            GameObject.Destroy(TutorialController.gameObject);
+        }
+        TutorialController = null;
+        if (tutorialControllerTemplate is null)
+        {
+            Log.Warning("The game controller has no tutorial template; the tutorial does not run.");
+            return;
+        }
+        TutorialController = GameObject.Instantiate(tutorialControllerTemplate, Vector3.Zero, Quaternion.Identity)
+            .GetComponent<TutorialController>();
+        TutorialController?.Initialize(this, GameUI.Instance, GameData.Instance);
+    }
+
     /// <summary>Debug: on to the next template and level number with a fresh level record.</summary>
     public void CheatNextLevel()
     {
@@ -255,6 +281,7 @@ public sealed class GameCore : Component, IGameFlow
         yield return null;
 
         InitializeInputController();
+        InitializeTutorialController();
         // Built at the first load of a run; every later load keeps them.
         PoolController.Instance?.Initialize();
         if (!CreateLevel())
@@ -285,6 +312,7 @@ public sealed class GameCore : Component, IGameFlow
             yield return null;
         }
         StartLevel();
+        TutorialController?.StartTutorial();
         isLevelLoading = false;
     }
 
