@@ -236,7 +236,7 @@ public sealed class GameCore : Component, IGameFlow
         }
         TutorialController = GameObject.Instantiate(tutorialControllerTemplate, Vector3.Zero, Quaternion.Identity)
             .GetComponent<TutorialController>();
-        TutorialController?.Initialize(this, GameUI.Instance, GameData.Instance);
+        TutorialController?.Initialize(this, GameUI.Instance, GameData.Instance, SceneLoader.Instance);
     }
 
     /// <summary>Debug: on to the next template and level number with a fresh level record.</summary>

@@ -65,6 +65,7 @@ public sealed class TutorialController : Component
     private GameCore? gameCore;
     private GameUI? gameUI;
     private GameData? gameData;
+    private SceneLoader? sceneLoader;
 
     /// <summary>The level the running step watches, taken when the step starts.</summary>
     private GameLevel? level;
@@ -84,12 +85,13 @@ public sealed class TutorialController : Component
     }
 
     /// <summary>Hands over what the steps drive and watch: the game core (pause, board touch, the level), the
-    /// interface and the player record.</summary>
-    public void Initialize(GameCore? core, GameUI? ui, GameData? data)
+    /// interface, the player record and the loader, whose load screen a step waits out before it pauses.</summary>
+    public void Initialize(GameCore? core, GameUI? ui, GameData? data, SceneLoader? loader)
     {
         gameCore = core;
         gameUI = ui;
         gameData = data;
+        sceneLoader = loader;
     }
 
     /// <summary>Runs the saved step, unless the tutorial is done.</summary>
@@ -120,14 +122,10 @@ public sealed class TutorialController : Component
             5 => QuestWindowRewardRoutine(),
             6 => UniqueObjectRoutine(),
             7 => MergeBuilding2Routine(),
-            _ => null,
+            _ => null, // past the last step; the save file's reader keeps the counter from going below 0
         };
         if (routine is null)
         {
-            if (step < 0)
-            {
-                Log.Warning($"The saved tutorial step {step} names no step; the tutorial is marked done.");
-            }
             gameData.TutorialSuccess = true;
             return;
         }
@@ -152,21 +150,8 @@ public sealed class TutorialController : Component
         ShowBooster(false);
         EnableBuildButton(false);
         EnableInputs(false);
-        var boarding = FirstStation(StationType.BoardingStation);
-        while (boarding is not null && !IsDocked(boarding))
-        {
-            yield return null;
-        }
-        Pause(true);
-        yield return SpotlightUntilContinue(StationSpot(boarding), StationMaskSize, StationText, StationTextOffset, resume: true);
-
-        var main = FirstStation(StationType.MainStation);
-        while (main is not null && !IsDocked(main))
-        {
-            yield return null;
-        }
-        Pause(true);
-        yield return SpotlightUntilContinue(StationSpot(main), StationMaskSize, MainStationText, StationTextOffset, resume: true);
+        yield return StopHint(StationType.BoardingStation, StationText);
+        yield return StopHint(StationType.MainStation, MainStationText);
         EndStep();
     }
 
@@ -195,6 +180,7 @@ public sealed class TutorialController : Component
         {
             yield return null;
         }
+        yield return UntilLoadScreenGone();
         EnableBuildButton(true);
         Pause(true);
         if (BuildButtonRect() is { } button)
@@ -235,6 +221,7 @@ public sealed class TutorialController : Component
         ShowBooster(false);
         EnableBuildButton(false);
         yield return OneSecond;
+        yield return UntilLoadScreenGone();
         Pause(true);
         ShowBooster(true);
         if (gameUI?.BoosterButton is { } booster && Hint is { } hint)
@@ -317,7 +304,7 @@ public sealed class TutorialController : Component
             data.TutorFirstBuilding = [new TutorComponent(BuildingType.Residential, UniqueStepBuildingTile)];
         }
         // The structure is read again once the pair is there: a merge next to it may have cleared it meanwhile.
-        while (Buildings is not { } waiting || !waiting.HasBuildingSameToMerge() || FirstOf(Uniques) is null)
+        while (Buildings is not { } waiting || !waiting.HasBuildingSameToMerge() || FirstOf(Uniques) is null || LoadScreenShown())
         {
             yield return null;
         }
@@ -339,6 +326,21 @@ public sealed class TutorialController : Component
     }
 
     // ---- parts of the steps -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Waits while the load screen shows. It fades out on game time, so a step that paused the game under it (one
+    /// resumed from the save, early in the level) would leave it standing over the game, taking every touch, for
+    /// good.
+    /// </summary>
+    private IEnumerator UntilLoadScreenGone()
+    {
+        while (LoadScreenShown())
+        {
+            yield return null;
+        }
+    }
+
+    private bool LoadScreenShown() => sceneLoader?.loadScreen is { } screen && screen.gameObject.activeInHierarchy;
 
     /// <summary>Raises the saved counter and starts the next step.</summary>
     private void EndStep()
@@ -380,6 +382,23 @@ public sealed class TutorialController : Component
         hint.HintOnWithoutHand(world, size);
         hint.SetTextDescription(text, new Vector2(0f, hint.HintMask?.AnchoredPosition.Y ?? 0f), textOffset);
         hint.SetActionBtn(resume ? continueAndResume : continueOnly);
+    }
+
+    /// <summary>Waits for the train to load at the level's first station of <paramref name="type"/> (a stop at any other
+    /// station does not count), then pauses behind its hint until the continue button is pressed.</summary>
+    private IEnumerator StopHint(StationType type, string text)
+    {
+        if (FirstStation(type) is not { } station)
+        {
+            yield break;
+        }
+        while (!IsDocked(station))
+        {
+            yield return null;
+        }
+        yield return UntilLoadScreenGone();
+        Pause(true);
+        yield return SpotlightUntilContinue(StationSpot(station), StationMaskSize, text, StationTextOffset, resume: true);
     }
 
     /// <summary>
@@ -483,8 +502,8 @@ public sealed class TutorialController : Component
         && station.CurrentStation is { TrainNailed: not null };
 
     /// <summary>Where the spotlight of a station sits: a little behind it.</summary>
-    private static Vector3 StationSpot(StationObject? station) =>
-        station is null ? Vector3.Zero : station.transform.Position - StationSpotBehind * station.transform.Forward;
+    private static Vector3 StationSpot(StationObject station) =>
+        station.transform.Position - StationSpotBehind * station.transform.Forward;
 
     private BuildingSetting? Buildings => level.IsAlive() ? level.buildingSetting : null;
 
