@@ -10,7 +10,7 @@ public sealed class TextDescription : Component
     public TextLabel? textDesc;
 
     /// <summary>The widest the text runs before it wraps, in canvas units.</summary>
-    public float maxWidth = 900f;
+    public float maxWidth = 940f;
 
     /// <summary>Room between the text and the edges of the backing (this object's rect), on each side.</summary>
     public Vector2 padding = new(48f, 32f);

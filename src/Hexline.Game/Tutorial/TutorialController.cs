@@ -356,9 +356,9 @@ public sealed class TutorialController : Component
     /// <summary>
     /// The dimming with a spotlight at <paramref name="world"/>, the text below it and the continue button, until
     /// the button is pressed; pressing switches the hint off and, with <paramref name="resume"/>, resumes the game.
-    /// The overlay is shared with the quest window, whose switching it off (a quest completing or collected
-    /// meanwhile) hides the continue button: the hint is shown again then, so that the step never waits for a
-    /// button that is not there.
+    /// The overlay is shared with the quest window: a quest completed or collected meanwhile switches it off (the
+    /// continue button goes), and the reminder puts its own hand up without the dimming. Either way the step shows
+    /// its hint again, whole, so that it never waits for a button that is not there.
     /// </summary>
     private IEnumerator SpotlightUntilContinue(Vector3 world, Vector2 size, string text, Vector2 textOffset, bool resume)
     {
@@ -366,12 +366,18 @@ public sealed class TutorialController : Component
         while (Hint is { IsBtnClick: false } hint)
         {
             yield return null;
-            if (!hint.IsBtnClick && hint.continueBtn is { } button && !button.gameObject.activeSelf)
+            if (!hint.IsBtnClick && IsTaken(hint))
             {
+                hint.HintOff(); // takes down the other caller's hand too
                 ShowSpotlight(world, size, text, textOffset, resume);
             }
         }
     }
+
+    /// <summary>Whether another caller has switched the step's spotlight hint off or put its own hint up.</summary>
+    private static bool IsTaken(UITutorialHint hint) =>
+        (hint.continueBtn is { } button && !button.gameObject.activeSelf)
+        || (hint.screen is { } screen && !screen.gameObject.activeSelf);
 
     private void ShowSpotlight(Vector3 world, Vector2 size, string text, Vector2 textOffset, bool resume)
     {

@@ -25,6 +25,9 @@ public sealed class UITutorialHint : Component
     public const float GlideSeconds = 0.8f;
     public const float MaskSeconds = 0.3f;
 
+    /// <summary>The least room between the text and the edges of the screen, in canvas units.</summary>
+    public const float TextMargin = 24f;
+
     /// <summary>The size the spotlight closes in from and opens out to: far larger than any screen.</summary>
     public static readonly Vector2 OpenMaskSize = new(5000f, 5000f);
 
@@ -187,7 +190,9 @@ public sealed class UITutorialHint : Component
             .SetUpdate(true);
     }
 
-    /// <summary>Shows the text at <paramref name="position"/> + <paramref name="offset"/> of the overlay's space.</summary>
+    /// <summary>Shows the text at <paramref name="position"/> + <paramref name="offset"/> of the overlay's space, moved
+    /// in by as much as it would reach past the overlay's edges (less <see cref="TextMargin"/>), so that a hint near
+    /// an edge of the screen stays readable whole.</summary>
     public void SetTextDescription(string value, Vector2 position, Vector2 offset)
     {
         if (textDescription is null)
@@ -195,11 +200,11 @@ public sealed class UITutorialHint : Component
             return;
         }
         textDescription.gameObject.SetActive(true);
+        textDescription.SetText(value);
         if (textDescription.gameObject.rectTransform is { } rt)
         {
-            rt.AnchoredPosition = position + offset;
+            rt.AnchoredPosition = KeepInside(position + offset, rt.SizeDelta);
         }
-        textDescription.SetText(value);
     }
 
     /// <summary>Arms the continue button: a press runs <paramref name="action"/> and then <see cref="ButtonClick"/>.
@@ -343,6 +348,19 @@ public sealed class UITutorialHint : Component
         }
         var screenPoint = camera.WorldToScreenPoint(world);
         return ScreenToLocal(new Vector2(screenPoint.X, screenPoint.Y));
+    }
+
+    /// <summary><paramref name="centre"/> moved so that a box of <paramref name="size"/> around it lies inside the
+    /// overlay's rect less the margin; a box larger than that is centred on the overlay along that side.</summary>
+    private Vector2 KeepInside(Vector2 centre, Vector2 size)
+    {
+        if (gameObject.rectTransform is not { } own)
+        {
+            return centre;
+        }
+        var room = Vector2.Max((own.rect.size - size) * 0.5f - new Vector2(TextMargin), Vector2.Zero);
+        var middle = own.rect.center;
+        return Vector2.Clamp(centre, middle - room, middle + room);
     }
 
     private Vector2 ScreenToLocal(Vector2 screenPoint)

@@ -253,7 +253,7 @@ public sealed class TutorialControllerTests
     }
 
     [Fact]
-    public void A_quest_completed_or_collected_while_the_cluster_step_waits_for_its_press_leaves_its_hint_and_continue_button_up()
+    public void A_quest_completed_or_collected_or_its_reminder_while_the_cluster_step_waits_for_its_press_leaves_its_hint_and_continue_button_up()
     {
         var (run, player) = Start(Save(4, [Factory(Queue[0]), Factory(Queue[2]), Factory(Queue[3])]));
         using var _ = run;
@@ -268,6 +268,13 @@ public sealed class TutorialControllerTests
         Assert.Equal(TutorialController.ClusterText, player.ShownText);
         run.Run(30);
         Assert.True(player.Hint.container!.gameObject.activeSelf && player.ContinueShown);
+
+        // Ten seconds of game time on the reminder puts its hand up over the collect button without the dimming.
+        run.StepUntil(() => player.HandShown, "the reminder's hand", 11 * Second);
+        run.Run(1);
+        Assert.True(player.Hint.screen!.gameObject.activeSelf && player.ContinueShown, "the step's spotlight is back");
+        Assert.False(player.HandShown, "and the reminder's hand is gone");
+        Assert.Equal(TutorialController.ClusterText, player.ShownText);
 
         run.InFrame(() => player.Collect.Button!.onClick.Invoke());
         run.Run(30);

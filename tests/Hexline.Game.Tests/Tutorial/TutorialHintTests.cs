@@ -195,7 +195,7 @@ public sealed class TutorialHintTests : IDisposable
     [Fact]
     public void The_text_stays_where_it_was_put_while_the_hand_moves()
     {
-        Hint.HintOn(Booster, Size);
+        Hint.HintOn(new Vector2(100f, -300f), Size);
         Hint.SetTextDescription("Tap & Hold", Hand.AnchoredPosition, new Vector2(0f, 300f));
         var text = Hint.textDescription!.gameObject.rectTransform!;
         var placed = text.AnchoredPosition;
@@ -207,6 +207,20 @@ public sealed class TutorialHintTests : IDisposable
         Assert.Equal(start + new Vector2(0f, 300f), placed);
         Assert.Equal("Tap & Hold", Hint.textDescription.textDesc!.text);
         Assert.True(text.SizeDelta.X > 0f && text.SizeDelta.X <= Hint.textDescription.maxWidth + 2f * Hint.textDescription.padding.X + 1f);
+    }
+
+    [Fact]
+    public void A_text_that_would_reach_past_an_edge_of_the_screen_is_moved_in_until_it_lies_whole_on_it()
+    {
+        var canvas = fx.UI.CanvasRect!.GetScreenRect();
+        Hint.HintOn(Booster, Size); // at the lower right corner
+        Hint.SetTextDescription("Tap & Hold", Hint.HintHand!.AnchoredPosition, new Vector2(0f, 300f));
+        var text = Hint.textDescription!.gameObject.rectTransform!.GetScreenRect();
+
+        Assert.True(text.xMax <= canvas.xMax && text.xMin >= canvas.xMin, $"{text} lies on {canvas}");
+        var margin = UITutorialHint.TextMargin * fx.UI._cameraCanvas!.scaleFactor;
+        Assert.Equal(canvas.xMax - margin, text.xMax, 2);
+        Assert.Equal(ScreenOf(Hint.HintHand.AnchoredPosition + new Vector2(0f, 300f)).Y, text.center.Y, 2); // only moved sideways
     }
 
     [Theory]
