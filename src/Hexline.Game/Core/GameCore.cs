@@ -205,38 +205,35 @@ public sealed class GameCore : Component, IGameFlow
     }
 
     /// <summary>Destroys the touch-input object and creates a new one at the world origin.</summary>
-    public void InitializeInputController()
-    {
-        if (SlideInputs.IsAlive())
-        {
-            GameObject.Destroy(SlideInputs.gameObject);
-        }
-        SlideInputs = null;
-        if (slideInputsTemplate is null)
-        {
-            Log.Warning("The game controller has no touch-input template; the board takes no touches.");
-            return;
-        }
-        SlideInputs = GameObject.Instantiate(slideInputsTemplate, Vector3.Zero, Quaternion.Identity).GetComponent<SlideInputs>();
-    }
+    public void InitializeInputController() =>
+        SlideInputs = Recreate(SlideInputs, slideInputsTemplate,
+            "The game controller has no touch-input template; the board takes no touches.");
 
     /// <summary>Destroys the tutorial controller, which ends its running step, and creates a new one at the world
     /// origin, handed what its steps drive.</summary>
     public void InitializeTutorialController()
     {
-        if (TutorialController.IsAlive())
-        {
-            GameObject.Destroy(TutorialController.gameObject);
-        }
-        TutorialController = null;
-        if (tutorialControllerTemplate is null)
-        {
-            Log.Warning("The game controller has no tutorial template; the tutorial does not run.");
-            return;
-        }
-        TutorialController = GameObject.Instantiate(tutorialControllerTemplate, Vector3.Zero, Quaternion.Identity)
-            .GetComponent<TutorialController>();
+        TutorialController = Recreate(TutorialController, tutorialControllerTemplate,
+            "The game controller has no tutorial template; the tutorial does not run.");
         TutorialController?.Initialize(this, GameUI.Instance, GameData.Instance, SceneLoader.Instance);
+    }
+
+    /// <summary>Destroys <paramref name="current"/>'s object, if any, and makes a new one from
+    /// <paramref name="template"/> at the world origin; none, with the warning <paramref name="missing"/>, without
+    /// a template.</summary>
+    private static T? Recreate<T>(T? current, Template? template, string missing)
+        where T : Component
+    {
+        if (current.IsAlive())
+        {
+            GameObject.Destroy(current.gameObject);
+        }
+        if (template is null)
+        {
+            Log.Warning(missing);
+            return null;
+        }
+        return GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<T>();
     }
 
     /// <summary>Debug: on to the next template and level number with a fresh level record.</summary>
