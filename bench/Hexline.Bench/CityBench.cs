@@ -120,19 +120,24 @@ public sealed class CityBench : IBenchmark
                 largest = i;
             }
         }
-        var record = new UserData
+        WriteSave(dataFolder, new UserData
         {
             level = largest + 1,
             levelPrefab = largest,
             tutorialSuccess = true,
             expansionTilesCount = levels[largest].Expansions.Count,
             expansionStationCount = levels[largest].Expansions.Count,
-        };
+        });
+        return largest;
+    }
+
+    /// <summary>Writes <paramref name="record"/> as the save file of <paramref name="dataFolder"/>.</summary>
+    internal static void WriteSave(string dataFolder, UserData record)
+    {
         var folder = Path.Combine(dataFolder, SettingsUtils.DataFolderName);
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, UserData.USER_DATA_KEY + ".json");
         RecordFile.Replace(path, path + RecordFile.TemporarySuffix, RecordFile.Serialize(record).Span);
-        return largest;
     }
 
     /// <summary>Every free interior tile gets a building: the kinds in turn, the levels 1 to 4 in turn every four.</summary>

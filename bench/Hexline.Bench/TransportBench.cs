@@ -182,6 +182,8 @@ public sealed class TransportBench : IConfigurableBenchmark
     /// expansions open, adds the wagons and puts the passengers in play. Null (noted) when that fails.</summary>
     private Play? Prepare(BenchReport report, EngineHost host, int? level, int expansions, int wagons)
     {
+        // The tutorial would pause the first level at its first stop, waiting for a player.
+        CityBench.WriteSave(host.Options.DataDirectory!, new UserData { tutorialSuccess = true });
         GameBootstrap.Boot(host);
         if (!WaitForPlay(host))
         {

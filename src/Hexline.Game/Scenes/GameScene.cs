@@ -26,6 +26,7 @@ public static class GameScene
 
         var core = new GameObject("Game Core").AddComponent<GameCore>();
         core.slideInputsTemplate = LevelRigTemplates.SlideInputs;
+        core.tutorialControllerTemplate = TutorialTemplates.Controller;
         var booster = core.gameObject.AddComponent<GameBooster>();
         booster.core = core;
         core.GameBooster = booster;

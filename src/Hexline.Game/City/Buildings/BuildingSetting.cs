@@ -333,6 +333,9 @@ public sealed class BuildingSetting : Setting<BuildingObject>
             ? grid.FindClusters(BuildingOn, KindOf, IsValid, considerLevels: false)
             : (new Dictionary<(BuildingType, int), List<BuildingObject>>(), new Dictionary<(BuildingType, int), List<Tile>>());
 
+    /// <summary>Whether <see cref="FindCluster"/> would find a cluster; allocates nothing.</summary>
+    public bool HasCluster() => Grid?.HasCluster(BuildingOn, KindOf, IsValid, considerLevels: false) ?? false;
+
     /// <summary>
     /// The refresh after every change on the board: clusters and their walls, cluster bonuses (and the stats popups
     /// of <paramref name="building"/>, a newly built one, when it lands in a cluster), every building's values, the
