@@ -419,8 +419,19 @@ public sealed class GridH : Component
             Func<TObject, bool> isValid, bool considerLevels)
         where TObject : class
     {
-        var objects = new Dictionary<(TType, int), List<TObject>>();
-        var tiles = new Dictionary<(TType, int), List<Tile>>();
+        var found = new ClusterSet<TObject, TType>();
+        FindClusters(found, getObject, getTypeWithLevel, isValid, considerLevels);
+        return (found.Objects, found.Tiles);
+    }
+
+    /// <summary>The groups of <see cref="FindClusters{TObject, TType}(Func{Tile, TObject?}, Func{TObject, ValueTuple{TType, int}}, Func{TObject, bool}, bool)"/>,
+    /// put in <paramref name="found"/> in place of what it held.</summary>
+    public void FindClusters<TObject, TType>(ClusterSet<TObject, TType> found, Func<Tile, TObject?> getObject,
+        Func<TObject, (TType type, int level)> getTypeWithLevel, Func<TObject, bool> isValid, bool considerLevels)
+        where TObject : class
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        found.Clear();
         var visited = clusterVisited;
         visited.Clear();
         for (var i = 0; i < boardOrder.Count; i++)
@@ -444,21 +455,12 @@ public sealed class GridH : Component
                 continue;
             }
             var key = (type, considerLevels ? level : -1);
-            if (!objects.TryGetValue(key, out var objectList))
-            {
-                objectList = new List<TObject>();
-                objects.Add(key, objectList);
-                tiles.Add(key, new List<Tile>());
-            }
-            var tileList = tiles[key];
             for (var c = 0; c < cluster.Count; c++)
             {
-                objectList.Add(getObject(cluster[c])!);
-                tileList.Add(cluster[c]);
+                found.Add(key, getObject(cluster[c])!, cluster[c]);
             }
         }
         clusterBuffer.Clear();
-        return (objects, tiles);
     }
 
     /// <summary>Depth-first step of <see cref="FindClusters"/>. A tile that fails the tests is not marked visited and
