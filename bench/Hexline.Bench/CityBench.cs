@@ -119,11 +119,16 @@ public sealed class CityBench : IBenchmark
     /// <summary>The refresh and the save alone, interleaved so that both see the same machine.</summary>
     private static void MeasureRefresh(BenchReport report, BuildingSetting buildings)
     {
-        for (var i = 0; i < WarmUpRefreshes; i++)
+        // In passes with pauses, as the frames' warm-up: the tiered compiler optimises in the background only
+        // after a quiet moment, and back-to-back refreshes would otherwise be measured partly unoptimised.
+        for (var pass = 0; pass < WarmUpPasses; pass++)
         {
-            buildings.UpdateBuldings(null);
+            for (var i = 0; i < WarmUpRefreshes / WarmUpPasses; i++)
+            {
+                buildings.UpdateBuldings(null);
+            }
+            Thread.Sleep(WarmUpPauseMs);
         }
-        Thread.Sleep(WarmUpPauseMs);
         var refresh = new double[Refreshes];
         var save = new double[Refreshes];
         long refreshBytes = 0;
