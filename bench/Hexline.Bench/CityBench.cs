@@ -16,7 +16,8 @@ namespace Hexline.Bench;
 /// The city on the largest level with every expansion open: the real game booted headless from a save that opens
 /// them, every free interior tile then built with the four kinds in turn at levels 1 to 4. It times one refresh of
 /// the building manager (clusters, walls, bonuses, the transport's sums, the build button, the save) beside the save
-/// alone, and then the steady frame of that board with the train's seats full and 200 passengers in play.
+/// alone, and then the steady frame of that board with the train's seats full and 200 passengers in play, with the
+/// interface's draw list built after each frame and reported beside it.
 /// </summary>
 public sealed class CityBench : IBenchmark
 {
@@ -155,11 +156,16 @@ public sealed class CityBench : IBenchmark
     /// <summary>The refresh and the save alone, interleaved so that both see the same machine.</summary>
     private static void MeasureRefresh(BenchReport report, BuildingSetting buildings)
     {
-        for (var i = 0; i < WarmUpRefreshes; i++)
+        // In passes with pauses, as the frames' warm-up: the tiered compiler optimises in the background only
+        // after a quiet moment, and back-to-back refreshes would otherwise be measured partly unoptimised.
+        for (var pass = 0; pass < WarmUpPasses; pass++)
         {
-            buildings.UpdateBuldings(null);
+            for (var i = 0; i < WarmUpRefreshes / WarmUpPasses; i++)
+            {
+                buildings.UpdateBuldings(null);
+            }
+            Thread.Sleep(WarmUpPauseMs);
         }
-        Thread.Sleep(WarmUpPauseMs);
         var refresh = new double[Refreshes];
         var save = new double[Refreshes];
         long refreshBytes = 0;
@@ -186,6 +192,7 @@ public sealed class CityBench : IBenchmark
             for (var i = 0; i < WarmUpFrames / WarmUpPasses; i++)
             {
                 host.Step(Frame);
+                host.Interface.BuildDrawList();
             }
             Thread.Sleep(WarmUpPauseMs);
         }
@@ -194,6 +201,8 @@ public sealed class CityBench : IBenchmark
     private static void MeasureFrames(BenchReport report, string what, EngineHost host)
     {
         var times = new double[MeasuredFrames];
+        var drawListTimes = new double[MeasuredFrames];
+        long drawListBytes = 0;
         long bytes = 0;
         long worst = 0;
         var allocating = 0;
@@ -212,8 +221,15 @@ public sealed class CityBench : IBenchmark
             {
                 allocating++;
             }
+            before = GC.GetAllocatedBytesForCurrentThread();
+            start = Stopwatch.GetTimestamp();
+            host.Interface.BuildDrawList();
+            drawListTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            drawListBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Spread(report, $"{what}: game logic per frame, {inPlay / MeasuredFrames} passengers in play on average", times, 0.25);
+        Spread(report, $"{what}: interface draw list per frame", drawListTimes, null);
+        report.Figure($"{what}: interface draw list: bytes allocated per frame, mean", (double)drawListBytes / MeasuredFrames, "B", goalAtMost: 0);
         report.Figure($"{what}: bytes allocated per frame, mean over {MeasuredFrames} frames", (double)bytes / MeasuredFrames, "B", goalAtMost: 0);
         report.Figure($"{what}: frames that allocated", allocating, "frames");
         report.Figure($"{what}: most bytes allocated by one frame", worst, "B");
