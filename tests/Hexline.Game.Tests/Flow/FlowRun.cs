@@ -38,9 +38,9 @@ internal sealed class FlowRun : IDisposable
     public int LevelIndex => Levels.FindIndex(item => item.data == Core.Level!.levelData);
 
     /// <summary>Boots the game; nothing is stepped yet. <paramref name="save"/> is written as the save file first.</summary>
-    public static FlowRun Boot(string? save = null, int sdkReadyFrames = 1, string? contentRoot = null)
+    public static FlowRun Boot(string? save = null, int sdkReadyFrames = 1, string? contentRoot = null, int seed = 1)
     {
-        var env = GameTestEngine.Create();
+        var env = GameTestEngine.Create(seed);
         if (save is not null)
         {
             env.WriteSaveFile(save);
@@ -51,9 +51,9 @@ internal sealed class FlowRun : IDisposable
     }
 
     /// <summary>Boots and runs until the first level plays and the loader has faded its screen out.</summary>
-    public static FlowRun BootToPlay(string? save = null)
+    public static FlowRun BootToPlay(string? save = null, int seed = 1)
     {
-        var run = Boot(save);
+        var run = Boot(save, seed: seed);
         run.RunToPlay();
         run.StepUntil(() => !run.Loader.IsLoadingSceneAsync && !run.LoadScreenOpen, "the loader's fade-out");
         return run;
