@@ -3,6 +3,7 @@ using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Checkpoints;
 using Hexline.Game.Common;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
@@ -82,12 +83,71 @@ public sealed class CityBench : IBenchmark
             WarmUp(host);
             MeasureFrames(report, "city, card panel showing the board", host);
             level.upgradeSetting!.DeactiveStateUpgradePanel(); // closed without a card: the game runs again
+            MeasureProgression(report, host, level);
         }
 
         // Beside it, the same board with its homes and offices stopped (as at a win): what the buildings' ticks cost.
         buildings.StopSetting();
         WarmUp(host);
         MeasureFrames(report, "city, homes and offices stopped", host);
+    }
+
+    /// <summary>
+    /// The same board while the quest bar slides its window on and about 20 coins fly in (the HUD benchmark's busy
+    /// cycle, on a chain of booster quests that the board never reports and that reward nothing), side by side with
+    /// the cards of the pool "city" offered as the coins set off, the game paused, and without them. The cycles of
+    /// the two alternate, so both see the same machine.
+    /// </summary>
+    private static void MeasureProgression(BenchReport report, EngineHost host, Level level)
+    {
+        var ui = Hexline.Game.Interface.GameUI.Instance!;
+        var panel = ui.CheckpointPanel!;
+        var coins = ui.CoinSystem!;
+        var upgrades = level.upgradeSetting!;
+        var pool = Hexline.Game.Content.UpgradeContent.Load().Pools["city"];
+        GameData.Instance!.QuestCheckpointSaver = new QuestCheckpointSaver();
+        var quests = 2 * (2 * HudBench.Rounds + 1) * HudBench.CyclesPerRound + 4;
+        panel.Initialize(HudBench.Chain(quests, CheckpointType.Start, CheckpointTaskType.UseSpeedBooster));
+        host.Run(10, Frame);
+        var from = panel.QuestWindow!.ButtonCollect!.Icon!.transform.Position;
+        var to = ui.MoneyBar!.Icon!.transform.Position;
+        Action open = () => upgrades.ActiveUpgradesPanel(pool);
+        Action close = upgrades.DeactiveStateUpgradePanel;
+
+        for (var i = 0; i < HudBench.CyclesPerRound; i++)
+        {
+            HudBench.Cycle(host, panel, coins, from, to, null, null, i % 2 == 0 ? open : null, i % 2 == 0 ? close : null);
+        }
+        var withCards = new List<HudBench.Samples>();
+        var without = new List<HudBench.Samples>();
+        var arrivals = new List<HudBench.Samples>();
+        var paused = 0;
+        for (var round = 0; round < HudBench.Rounds; round++)
+        {
+            var cards = new HudBench.Samples();
+            var none = new HudBench.Samples();
+            var arriving = new HudBench.Samples();
+            for (var i = 0; i < HudBench.CyclesPerRound; i++)
+            {
+                HudBench.Cycle(host, panel, coins, from, to, none, arriving);
+                HudBench.Cycle(host, panel, coins, from, to, cards, arriving, () =>
+                {
+                    open();
+                    paused += GameCore.Instance!.IsGamePause ? 1 : 0;
+                }, close);
+            }
+            withCards.Add(cards);
+            without.Add(none);
+            arrivals.Add(arriving);
+        }
+        report.Note($"  card panel opened with the game paused in {paused} of {HudBench.Rounds * HudBench.CyclesPerRound} cycles");
+        HudBench.Report(report, "city, quest bar sliding, coins in flight", without, goal: null);
+        HudBench.Report(report, "city, the same with the card panel open", withCards, goal: 0.25);
+        HudBench.Report(report, "city, the same, frames in which a coin arrives and the record is saved", arrivals, goal: null);
+        var measured = withCards.Concat(without).Concat(arrivals).ToList();
+        report.Figure("city: coins in flight in a measured frame, mean", measured.SelectMany(s => s.CoinsInFlight).Average(), "coins");
+        report.Figure("city: coins in flight in a measured frame, least", measured.SelectMany(s => s.CoinsInFlight).Min(), "coins");
+        report.Figure("city: measured frames with the window sliding, of all measured", measured.Sum(s => s.Sliding), "frames");
     }
 
     /// <summary>Offers the cards of the authored pool "city" with the game paused; false (noted) when none show.</summary>
