@@ -172,10 +172,12 @@ public sealed class TransportBench : IConfigurableBenchmark
         }
         var label = $"{play.Label}, {minutes} minutes of play";
         report.Note($"-- {label}");
+        Preparation?.Attach(host);
         void TopUp() => GiveToStations(play.Level, PoolReserve, passengerLimit);
         WarmUp(host, TopUp);
         Measure(report, label, host, TopUp, minutes * FramesPerMinute, null, null);
         report.Note($"  (passenger pool {PoolSize()}, grown by {PoolSize() - play.PoolSize} during play)");
+        Preparation?.Detach();
     }
 
     /// <summary>Boots the game into the level (the largest one when <paramref name="level"/> is null) with the

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Hexline.Engine;
+using Hexline.Game.City.Buildings;
 using Hexline.Game.Core;
 using Hexline.Game.Scenes;
 
@@ -41,26 +42,31 @@ public sealed class FuzzBase
     private static IReadOnlyList<FuzzBase> TakeAll()
     {
         var saves = new List<FuzzBase>();
-        saves.AddRange(Play(levelIndex: 0, seed: 3));
+        saves.AddRange(Play(levelIndex: 0, seed: 1));
         saves.AddRange(Play(levelIndex: 2, seed: 5));
         saves.Add(TutorialQueue());
         return saves;
     }
 
     /// <summary>Plays the level from a fresh start and takes a save once two buildings stand beside a unique structure,
-    /// and one once an expansion is open and a card applied.</summary>
+    /// and one once an expansion is open, a card applied and a bonus card on the buildings. The player picks a bonus
+    /// card when one is offered: left to chance, the few card offers of a level may bring none before its win.</summary>
     private static List<FuzzBase> Play(int levelIndex, int seed)
     {
         var name = "level " + (levelIndex + 1);
         var taken = new List<FuzzBase>();
-        Run(new UserData { level = levelIndex + 1, levelPrefab = levelIndex, tutorialSuccess = true }, seed, (data, save) =>
+        var last = "";
+        Run(new UserData { level = levelIndex + 1, levelPrefab = levelIndex, tutorialSuccess = true }, seed, static player =>
+            player.Prefer = card => BuildingSetting.IsBonusCard(card.upgradeItemType), (data, save) =>
         {
             var record = data.userData;
             if (record.levelPrefab != levelIndex)
             {
-                throw new InvalidOperationException($"{name} was won before its saves were taken");
+                throw new InvalidOperationException($"{name} was won before its saves were taken ({taken.Count} taken; before the win {last})");
             }
             var buildings = record.buildingObjectSavers.structureObjectSavers.Count;
+            last = $"{record.expansionTilesCount} expansions, {record.upgradeItemsUnavailable.Count} cards applied, "
+                   + $"{record.upgradeItemsBuildingUsed.Count} building cards, {record.uniqueObjectSavers.structureObjectSavers.Count} uniques";
             if (taken.Count == 0 && buildings >= 2 && record.uniqueObjectSavers.structureObjectSavers.Count > 0)
             {
                 taken.Add(new FuzzBase(name + ", early", save()));
@@ -79,20 +85,21 @@ public sealed class FuzzBase
     private static FuzzBase TutorialQueue()
     {
         FuzzBase? taken = null;
-        Run(new UserData { tutorial = 1 }, seed: 9, (data, save) =>
+        Run(new UserData { tutorial = 1 }, seed: 9, player: null, (data, save) =>
         {
             if (data.userData.tutorFirstBuilding.Count > 0)
             {
                 taken = new FuzzBase("level 1, tutorial building queue", save());
             }
             return taken is not null;
-        }, player: false);
+        });
         return taken!;
     }
 
-    /// <summary>Boots the game on a data folder of its own from <paramref name="first"/> and steps it until
+    /// <summary>Boots the game on a data folder of its own from <paramref name="first"/>, with a player set up by
+    /// <paramref name="player"/> (none when null), and steps it until
     /// <paramref name="done"/> says so, asking it every few seconds of game time.</summary>
-    private static void Run(UserData first, int seed, Func<GameData, Func<byte[]>, bool> done, bool player = true)
+    private static void Run(UserData first, int seed, Action<GamePlayer>? player, Func<GameData, Func<byte[]>, bool> done)
     {
         var folder = Path.Combine(Path.GetTempPath(), "hexline-fuzz-base-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, SettingsUtils.DataFolderName));
@@ -107,9 +114,9 @@ public sealed class FuzzBase
                 throw new InvalidOperationException("the game did not reach play");
             }
             var data = GameData.Instance!;
-            if (player)
+            if (player is not null)
             {
-                GamePlayer.Join(seed);
+                player(GamePlayer.Join(seed));
             }
             byte[] Save()
             {

@@ -4,6 +4,7 @@ using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Upgrades;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
 using Hexline.Game.Interface;
@@ -32,6 +33,9 @@ public sealed class GamePlayer : Component
 
     private Random random = new(1);
     private bool holdingBoost;
+
+    /// <summary>When set, a card it accepts is picked whenever the offer shows one; the others stay random.</summary>
+    public Func<UpgradeItem, bool>? Prefer { get; set; }
 
     /// <summary>How often each kind of action was taken, for the run's report.</summary>
     public Dictionary<string, int> Actions { get; } = new(StringComparer.Ordinal);
@@ -222,6 +226,14 @@ public sealed class GamePlayer : Component
             yield break;
         }
         var pick = shown[random.Next(shown.Count)];
+        foreach (var view in shown)
+        {
+            if (Prefer is { } prefer && view.upgradeItem is { } card && prefer(card))
+            {
+                pick = view;
+                break;
+            }
+        }
         Count("card " + (pick.upgradeItem?.upgradeItemType.ToString() ?? "?"));
         pick.button!.Button!.onClick.Invoke();
         yield return null;

@@ -419,28 +419,30 @@ public sealed class GridH : Component
             Func<TObject, bool> isValid, bool considerLevels)
         where TObject : class
     {
-        var objects = new Dictionary<(TType, int), List<TObject>>();
-        var tiles = new Dictionary<(TType, int), List<Tile>>();
+        var found = new ClusterSet<TObject, TType>();
+        FindClusters(found, getObject, getTypeWithLevel, isValid, considerLevels);
+        return (found.Objects, found.Tiles);
+    }
+
+    /// <summary>The groups of <see cref="FindClusters{TObject, TType}(Func{Tile, TObject?}, Func{TObject, ValueTuple{TType, int}}, Func{TObject, bool}, bool)"/>,
+    /// put in <paramref name="found"/> in place of what it held.</summary>
+    public void FindClusters<TObject, TType>(ClusterSet<TObject, TType> found, Func<Tile, TObject?> getObject,
+        Func<TObject, (TType type, int level)> getTypeWithLevel, Func<TObject, bool> isValid, bool considerLevels)
+        where TObject : class
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        found.Clear();
         clusterVisited.Clear();
         var cursor = 0;
         while (NextCluster(ref cursor, getObject, getTypeWithLevel, isValid, considerLevels, out var type, out var level))
         {
             var key = (type, considerLevels ? level : -1);
-            if (!objects.TryGetValue(key, out var objectList))
-            {
-                objectList = new List<TObject>();
-                objects.Add(key, objectList);
-                tiles.Add(key, new List<Tile>());
-            }
-            var tileList = tiles[key];
             for (var c = 0; c < clusterBuffer.Count; c++)
             {
-                objectList.Add(getObject(clusterBuffer[c])!);
-                tileList.Add(clusterBuffer[c]);
+                found.Add(key, getObject(clusterBuffer[c])!, clusterBuffer[c]);
             }
         }
         clusterBuffer.Clear();
-        return (objects, tiles);
     }
 
     /// <summary>Whether <see cref="FindClusters"/> would find a group, without building its lists: nothing is

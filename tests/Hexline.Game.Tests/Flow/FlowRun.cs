@@ -41,13 +41,14 @@ internal sealed class FlowRun : IDisposable
     public const string TutorialDone = """{ "tutorialSuccess": true }""";
 
     /// <summary>
-    /// Boots the game; nothing is stepped yet. <paramref name="save"/> is written as the save file first. The
-    /// tutorial pauses the game and holds board touch until a player answers it, so unless <paramref name="tutorial"/>
-    /// is set the save is marked as having finished it (a save that says so itself is left as it is).
+    /// Boots the game with its random source seeded by <paramref name="seed"/>; nothing is stepped yet.
+    /// <paramref name="save"/> is written as the save file first. The tutorial pauses the game and holds board touch
+    /// until a player answers it, so unless <paramref name="tutorial"/> is set the save is marked as having finished it
+    /// (a save that says so itself is left as it is).
     /// </summary>
-    public static FlowRun Boot(string? save = null, int sdkReadyFrames = 1, string? contentRoot = null, bool tutorial = false)
+    public static FlowRun Boot(string? save = null, int sdkReadyFrames = 1, string? contentRoot = null, bool tutorial = false, int seed = 1)
     {
-        var env = GameTestEngine.Create();
+        var env = GameTestEngine.Create(seed);
         save = tutorial ? save : WithTutorialDone(save);
         if (save is not null)
         {
@@ -59,9 +60,9 @@ internal sealed class FlowRun : IDisposable
     }
 
     /// <summary>Boots and runs until the first level plays and the loader has faded its screen out.</summary>
-    public static FlowRun BootToPlay(string? save = null, bool tutorial = false)
+    public static FlowRun BootToPlay(string? save = null, bool tutorial = false, int seed = 1)
     {
-        var run = Boot(save, tutorial: tutorial);
+        var run = Boot(save, tutorial: tutorial, seed: seed);
         run.RunToPlay();
         run.StepUntil(() => !run.Loader.IsLoadingSceneAsync && !run.LoadScreenOpen, "the loader's fade-out");
         return run;
