@@ -26,6 +26,24 @@ public sealed class BenchReport
 
     public void Note(string text) => Console.WriteLine(text);
 
+    /// <summary>Prints min, median, p99 and max of <paramref name="values"/> on one line (nothing when empty).</summary>
+    public void Spread(string what, IReadOnlyCollection<double> values, string unit)
+    {
+        if (values.Count == 0)
+        {
+            return;
+        }
+        var sorted = new double[values.Count];
+        var i = 0;
+        foreach (var value in values)
+        {
+            sorted[i++] = value;
+        }
+        Array.Sort(sorted);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what,-58} min {sorted[0]:0.####} / median {sorted[sorted.Length / 2]:0.####} / p99 {sorted[sorted.Length * 99 / 100]:0.####} / max {sorted[^1]:0.####} {unit}"));
+    }
+
     /// <summary>Median seconds of <paramref name="samples"/> runs of <paramref name="action"/>.</summary>
     public static double MedianSeconds(int samples, Action action)
     {

@@ -20,7 +20,8 @@ public static class QuestContentLoader
 
     /// <summary>The quest chain of the level read from <paramref name="levelFileName"/>, its upgrade rewards offering
     /// the card pools of <paramref name="pools"/> they name; empty (and logged) when its quest file is missing or
-    /// broken.</summary>
+    /// broken. Null <paramref name="pools"/> stands for a card file that could not be read, which is logged already:
+    /// a reward's pool then offers no card, and the chain still loads.</summary>
     public static QuestCheckpointData LoadQuests(string? contentRoot, string levelFileName,
         IReadOnlyDictionary<string, UpgradesData>? pools = null)
     {
@@ -35,13 +36,13 @@ public static class QuestContentLoader
             : new QuestCheckpointData();
     }
 
+    /// <inheritdoc cref="LoadQuests"/>
     public static QuestCheckpointData ParseQuests(string fileName, string json, IReadOnlyDictionary<string, UpgradesData>? pools = null) =>
         ParseQuests(fileName, Encoding.UTF8.GetBytes(json), pools);
 
+    /// <inheritdoc cref="LoadQuests"/>
     public static QuestCheckpointData ParseQuests(string fileName, byte[] json, IReadOnlyDictionary<string, UpgradesData>? pools = null) =>
-        Parse(fileName, "Quest file", json, root => ReadQuests(root, pools ?? NoPools), new QuestCheckpointData(), "the level has no quests");
-
-    private static readonly IReadOnlyDictionary<string, UpgradesData> NoPools = new Dictionary<string, UpgradesData>();
+        Parse(fileName, "Quest file", json, root => ReadQuests(root, pools), new QuestCheckpointData(), "the level has no quests");
 
     /// <summary>The quest texts; empty (and logged) when the file is missing or broken.</summary>
     public static TextDataSO LoadTexts(string? contentRoot)
@@ -82,7 +83,7 @@ public static class QuestContentLoader
 
     // ---- quest chain ------------------------------------------------------------------------------
 
-    private static QuestCheckpointData ReadQuests(ContentNode root, IReadOnlyDictionary<string, UpgradesData> pools)
+    private static QuestCheckpointData ReadQuests(ContentNode root, IReadOnlyDictionary<string, UpgradesData>? pools)
     {
         root.AllowOnly("checkpoints", "uniques");
         var checkpointsNode = root.Field("checkpoints");
@@ -119,7 +120,7 @@ public static class QuestContentLoader
 
     /// <summary>The start comes first and only there, the finish last and only there; every quest after the start
     /// counts a real activity towards an amount of at least 1, so that each one can be completed.</summary>
-    private static QuestCheckpointItem ReadCheckpoint(ContentNode node, int index, int count, IReadOnlyDictionary<string, UpgradesData> pools)
+    private static QuestCheckpointItem ReadCheckpoint(ContentNode node, int index, int count, IReadOnlyDictionary<string, UpgradesData>? pools)
     {
         node.AllowOnly("task", "amount", "reward", "money", "pool");
         var first = index == 0;
@@ -178,8 +179,8 @@ public static class QuestContentLoader
                 throw poolNode.Fail("only an Upgrades reward offers cards");
             }
             var name = poolNode.String();
-            item.upgradesData = pools.TryGetValue(name, out var pool)
-                ? pool
+            item.upgradesData = pools is null ? new UpgradesData()
+                : pools.TryGetValue(name, out var pool) ? pool
                 : throw poolNode.Fail($"names no card pool of '{UpgradeContent.FileName}'");
         }
         return item;

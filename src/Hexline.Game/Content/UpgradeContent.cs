@@ -26,7 +26,11 @@ public sealed class UpgradeContent
     /// <summary>The card pools by name.</summary>
     public Dictionary<string, UpgradesData> Pools { get; init; } = new(StringComparer.Ordinal);
 
-    public static UpgradeContent Fallback => new();
+    /// <summary>True for <see cref="Fallback"/>: the file could not be read, so the pools the quest files name are
+    /// unknown rather than wrong.</summary>
+    public bool IsFallback { get; private init; }
+
+    public static UpgradeContent Fallback => new() { IsFallback = true };
 
     /// <summary>Reads the file from the content folder (next to the executable by default); a missing or broken
     /// file is logged and gives <see cref="Fallback"/>.</summary>

@@ -78,6 +78,11 @@ public sealed class GameData : Component
     private RecordSlot? saveSlot;
     private string? saveFolder;
 
+    /// <summary>The save file as the load read it, while nothing has been kept aside and the level's progress it
+    /// holds has not been reset: a saved entry the level cannot take is only found when the level loads, after the
+    /// load has saved over the file.</summary>
+    private byte[]? fileAsRead;
+
     /// <summary>The writer of the save file: the game's shared one; tests hand in their own.</summary>
     internal RecordWriter Writer
     {
@@ -105,7 +110,7 @@ public sealed class GameData : Component
     /// saves the result.</summary>
     public void LoadUserData()
     {
-        var loaded = Read(out var outcome);
+        var loaded = Read(out var outcome, out fileAsRead);
         if (loaded is null)
         {
             if (outcome == RecordReadOutcome.Folder)
@@ -114,7 +119,8 @@ public sealed class GameData : Component
                 return;
             }
             SaveUserData();
-            loaded = Read(out _);
+            // The file read now is the game's own defaults, no file of the player's.
+            loaded = Read(out _, out _);
             if (loaded is null)
             {
                 return;
@@ -160,10 +166,27 @@ public sealed class GameData : Component
     /// <summary>The named purchase counter; 0 when it does not exist.</summary>
     public int GetStat(string statName) => userData.upgradesPanels.TryGetValue(statName, out var count) ? count : 0;
 
+    /// <summary>
+    /// A saved entry the level could not take (a structure off the board or on another's tile, a card id that names
+    /// no fitting card, quest progress that does not fit the level's quests) was left out or repaired, with its own
+    /// warning: the save file as the load read it is kept aside, once per load. Nothing is kept when the load kept it
+    /// aside already, read no file of the player's, or the level's saved progress has been reset since.
+    /// </summary>
+    public void KeepSaveFileAside()
+    {
+        if (fileAsRead is not { } bytes)
+        {
+            return;
+        }
+        fileAsRead = null;
+        RecordFile.KeepAsReadAside(SaveSlot().Path, bytes, "a saved entry did not fit the level");
+    }
+
     /// <summary>Clears the won level's progress, saving after each step. Level number, template index, settings,
     /// tutorial progress and the unused members are kept.</summary>
     public void ResetSaves()
     {
+        fileAsRead = null;
         Money = 0;
         UpgradesPanels = new Dictionary<string, int>();
         QuestCheckpointSaver = new QuestCheckpointSaver();
@@ -179,11 +202,11 @@ public sealed class GameData : Component
     /// the disk did not answer in time.</summary>
     internal bool FlushSaves() => saveSlot is null || writer.Flush(saveSlot);
 
-    private UserData? Read(out RecordReadOutcome outcome)
+    private UserData? Read(out RecordReadOutcome outcome, out byte[]? asRead)
     {
         var slot = SaveSlot();
         writer.Flush(slot);
-        return RecordFile.ReadUserData(slot.Path, out outcome);
+        return RecordFile.ReadUserData(slot.Path, out outcome, out asRead);
     }
 
     private RecordSlot SaveSlot()

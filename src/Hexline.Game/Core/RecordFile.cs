@@ -67,7 +67,7 @@ internal static class RecordFile
     {
         if (typeof(T) == typeof(UserData))
         {
-            return (T?)(object?)ReadUserData(path, out _);
+            return (T?)(object?)ReadUserData(path, out _, out _);
         }
         if (!TryReadBytes(path, out var bytes, out _))
         {
@@ -94,8 +94,12 @@ internal static class RecordFile
     /// or it holds no JSON object (then it is kept aside and the error logged). When any member had to be repaired,
     /// the file as it was read is kept aside before anything can save over it.
     /// </summary>
-    public static UserData? ReadUserData(string path, out RecordReadOutcome outcome)
+    /// <remarks><paramref name="asRead"/> is the file as it was read when a record was read from it and nothing was
+    /// kept aside, so that a repair found later, when the level takes the record's entries, can keep it aside
+    /// (<see cref="KeepAsReadAside"/>); otherwise null.</remarks>
+    public static UserData? ReadUserData(string path, out RecordReadOutcome outcome, out byte[]? asRead)
     {
+        asRead = null;
         if (!TryReadBytes(path, out var bytes, out outcome))
         {
             return null;
@@ -124,7 +128,12 @@ internal static class RecordFile
             var record = UserDataReader.Read(root, repair);
             if (repair.Repairs > 0)
             {
-                KeepRepairedAside(path, bytes, repair.Repairs);
+                var what = repair.Repairs == 1 ? "1 member took its default" : string.Create(CultureInfo.InvariantCulture, $"{repair.Repairs} members took their defaults");
+                KeepAsReadAside(path, bytes, what);
+            }
+            else
+            {
+                asRead = bytes;
             }
             outcome = RecordReadOutcome.Record;
             return record;
@@ -216,10 +225,10 @@ internal static class RecordFile
             : $"Could not read '{path}' ({reason}), nor keep a copy of it ({problem}); a fresh record is used.");
     }
 
-    private static void KeepRepairedAside(string path, byte[] bytes, int repairs)
+    /// <summary>Keeps a copy of the file as it was read, whose record needed <paramref name="what"/>, beside it.</summary>
+    public static void KeepAsReadAside(string path, byte[] bytes, string what)
     {
         var aside = WriteAside(path, bytes, out var problem);
-        var what = repairs == 1 ? "1 member took its default" : string.Create(CultureInfo.InvariantCulture, $"{repairs} members took their defaults");
         if (aside is not null)
         {
             Log.Warning($"Save file: {what}; the file as it was read is kept as '{Path.GetFileName(aside)}'.");

@@ -34,6 +34,37 @@ internal sealed class SaveRepair
         Log.Warning($"Save file: '{member}' {problem}; it is skipped.");
     }
 
+    /// <summary>The text of a JSON string, or of a member's name; false when its bytes are no valid UTF-8, which the
+    /// parser lets through (a damaged byte of a file).</summary>
+    public static bool TryDecode(JsonElement value, out string text)
+    {
+        try
+        {
+            text = value.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    /// <inheritdoc cref="TryDecode(JsonElement, out string)"/>
+    public static bool TryDecode(JsonProperty member, out string name)
+    {
+        try
+        {
+            name = member.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
     /// <summary>The member <paramref name="name"/> of <paramref name="obj"/>; false, with the warning, when it is missing.</summary>
     public bool TryGet(JsonElement obj, string parent, string name, string loadsAs, out JsonElement value)
     {

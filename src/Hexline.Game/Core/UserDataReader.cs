@@ -53,11 +53,16 @@ internal static class UserDataReader
         }
         foreach (var entry in map.EnumerateObject())
         {
-            var member = SaveRepair.Member(name, entry.Name);
+            if (!SaveRepair.TryDecode(entry, out var key))
+            {
+                repair.Skip(name, "has a counter whose name is no valid UTF-8 text");
+                continue;
+            }
+            var member = SaveRepair.Member(name, key);
             // A counter that is not a whole number is left out, which reads as 0.
             if (repair.TryEntry(entry.Value, member, out var count))
             {
-                counters[entry.Name] = count;
+                counters[key] = count;
             }
         }
         return counters;
@@ -142,9 +147,14 @@ internal static class UserDataReader
             repair.Skip(member, "is not an object");
             return null;
         }
-        var type = entry.TryGetProperty(nameof(StructureObjectSaver.objType), out var typeName) && typeName.ValueKind == JsonValueKind.String
-            ? StructureTypeJsonConverter.Match(typeName.GetString()!)
-            : null;
+        var typeText = "";
+        if (entry.TryGetProperty(nameof(StructureObjectSaver.objType), out var typeName) && typeName.ValueKind == JsonValueKind.String
+            && !SaveRepair.TryDecode(typeName, out typeText))
+        {
+            repair.Skip(member, "has an 'objType' that is no valid UTF-8 text");
+            return null;
+        }
+        var type = StructureTypeJsonConverter.Match(typeText);
         if (type is null)
         {
             repair.Skip(member, "has a missing or unknown 'objType'");

@@ -646,6 +646,7 @@ public sealed class UICheckpointPanel : Component
         if (problems is not null)
         {
             Log.Warning($"The saved quest progress does not fit this level's {totalCheckpoints} quests ({problems}); it was repaired to the nearest valid state.");
+            data.KeepSaveFileAside();
             SaveComponent();
         }
     }

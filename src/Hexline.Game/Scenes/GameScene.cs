@@ -21,7 +21,7 @@ public static class GameScene
         // The card pools are for the quest lists' upgrade rewards, which name them.
         var upgrades = UpgradeContent.Load(contentRoot);
         data.UpgradeItems = upgrades.Items;
-        data.levelsData = LevelTemplates.LoadLevelsData(contentRoot, building, unique, upgrades.Pools);
+        data.levelsData = LevelTemplates.LoadLevelsData(contentRoot, building, unique, upgrades);
         StationTemplates.LoadTransport(data, contentRoot);
 
         var core = new GameObject("Game Core").AddComponent<GameCore>();

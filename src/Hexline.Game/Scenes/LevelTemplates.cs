@@ -51,15 +51,18 @@ public static class LevelTemplates
     /// <summary>Reads the level content and builds one template per valid level, in list order, each with its quest
     /// chain; the levels' buildings are copies of <paramref name="building"/> (<see cref="BuildingTemplates.Default"/>
     /// when none) and their uniques of <paramref name="unique"/> (<see cref="UniqueTemplates.Default"/> when none); the
-    /// upgrade rewards offer the card pools of <paramref name="pools"/> (those of the content's card file when none).</summary>
+    /// upgrade rewards offer the card pools of <paramref name="cards"/> (the content's card file when none). When
+    /// the card file could not be read, the rewards offer no card and the quest chains load all the same: one broken
+    /// file costs the cards, not every level's quests.</summary>
     public static LevelsDataSO LoadLevelsData(string? contentRoot = null, Template? building = null, Template? unique = null,
-        IReadOnlyDictionary<string, UpgradesData>? pools = null)
+        UpgradeContent? cards = null)
     {
         var levels = new LevelsDataSO();
         foreach (var data in LevelContentLoader.LoadLevels(contentRoot))
         {
             // Read once the first level needs them, so that a broken level list is reported first.
-            pools ??= UpgradeContent.Load(contentRoot).Pools;
+            cards ??= UpgradeContent.Load(contentRoot);
+            var pools = cards.IsFallback ? null : cards.Pools;
             levels.Levels.Add(new LevelItem
             {
                 level = Build(data, building, unique),

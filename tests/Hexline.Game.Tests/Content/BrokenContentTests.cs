@@ -34,6 +34,7 @@ public class BrokenContentTests
         { "missing colours", Edit(r => r.Remove("colors")), "colors" },
         { "bad colour", Edit(r => r["colors"]!["blockedColor"] = "dark grey"), "colors.blockedColor" },
         { "field given twice", FirstLevel.Replace("\"hexRadius\": 15,", "\"hexRadius\": 15, \"hexRadius\": 16,"), "hexRadius" },
+        { "a radius that is no number", Edit(r => r["hexRadius"] = "large"), "hexRadius" },
     };
 
     [Theory]

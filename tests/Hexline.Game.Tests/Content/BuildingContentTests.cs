@@ -57,6 +57,7 @@ public sealed class BuildingContentTests
         { "no interval", Edit(r => Kind(r, 0).Remove("spawnInterval")), "kinds[0].spawnInterval" },
         { "an interval of zero", Edit(r => Kind(r, 1)["spawnInterval"] = 0), "kinds[1].spawnInterval" },
         { "a negative weight", Edit(r => Kind(r, 2)["weight"] = -5), "kinds[2].weight" },
+        { "a weight that is no number", Edit(r => Kind(r, 2)["weight"] = "heavy"), "kinds[2].weight" },
         { "a cluster row upside down", Edit(r => Kind(r, 2)["clusters"]![0]!["max"] = 2), "kinds[2].clusters[0].max" },
         { "a bad wall colour", Edit(r => Kind(r, 0)["wallColor"] = "red"), "kinds[0].wallColor" },
         { "no info box", Edit(r => Kind(r, 3).Remove("infoBox")), "kinds[3].infoBox" },

@@ -58,6 +58,57 @@ public class QuestContentTests
         Assert.True(line.EndsWith("; the level has no quests.", StringComparison.Ordinal), $"{what}: {line}");
     }
 
+    private static readonly string Texts = File.ReadAllText(Path.Combine(BoardTestEngine.ContentRoot, QuestContentLoader.TextsFileName));
+
+    private static string EditTexts(Action<JsonObject> change)
+    {
+        var root = JsonNode.Parse(Texts)!.AsObject();
+        change(root);
+        return root.ToJsonString();
+    }
+
+    public static TheoryData<string, string, string> TextBreakages() => new()
+    {
+        { "bad JSON", Texts.Replace("\"tasks\": [", "\"tasks\": [ x"), "tasks[0]" },
+        { "unknown field", EditTexts(r => r.Add("titles", new JsonArray())), "titles" },
+        { "a text without its words", EditTexts(r => r["tasks"]![1]!.AsObject().Remove("text")), "tasks[1].text" },
+        { "words that are no text", EditTexts(r => r["rewards"]![0]!["text"] = 3), "rewards[0].text" },
+        { "unknown task", EditTexts(r => r["tasks"]![2]!["type"] = "FlyPlanes"), "tasks[2].type" },
+        { "unknown reward", EditTexts(r => r["rewards"]![1]!["type"] = "Treasure"), "rewards[1].type" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextBreakages))]
+    public void A_broken_quest_text_file_gives_one_error_naming_the_file_and_the_field_and_leaves_the_texts_empty(string what, string json,
+        string field)
+    {
+        using var host = BoardTestEngine.Create();
+        var errors = BoardTestEngine.CaptureLog(host, LogLevel.Error);
+
+        var texts = QuestContentLoader.ParseTexts(json);
+
+        Assert.Empty(texts.TaskComponents);
+        Assert.Empty(texts.CheckpointComponents);
+        var line = Assert.Single(errors);
+        Assert.StartsWith($"Quest texts 'quest-texts.json': field '{field}': ", line);
+        Assert.True(line.EndsWith("; quest titles stay empty.", StringComparison.Ordinal), $"{what}: {line}");
+    }
+
+    [Fact]
+    public void Without_a_readable_card_file_an_upgrade_reward_offers_no_card_and_the_chain_still_loads()
+    {
+        using var host = BoardTestEngine.Create();
+        var errors = BoardTestEngine.CaptureLog(host, LogLevel.Warning);
+
+        var data = QuestContentLoader.ParseQuests("level-01.json", FirstQuests, pools: null);
+
+        Assert.Empty(errors);
+        var upgrades = data.Checkpoints.Where(c => c.rewardCheckpointType == CheckpointType.Upgrades).ToList();
+        Assert.NotEmpty(upgrades);
+        Assert.All(upgrades, c => Assert.Empty(c.upgradesData.upgradeConfigs));
+        Assert.Equal(CheckpointType.Finish, data.Checkpoints[^1].rewardCheckpointType);
+    }
+
     [Fact]
     public void Every_authored_level_has_a_chain_from_start_to_finish_that_uses_every_task_and_reward()
     {

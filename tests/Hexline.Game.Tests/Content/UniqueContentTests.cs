@@ -45,11 +45,13 @@ public sealed class UniqueContentTests
 
     public static TheoryData<string, string, string> Breakages() => new()
     {
+        { "bad JSON", Authored.Replace("\"requiredMerges\": 3,", "\"requiredMerges\": 3 3,"), "kinds[0].requiredMerges" },
         { "unknown kind", Edit(r => Kind(r, 1)["kind"] = "Castle"), "kinds[1].kind" },
         { "the kind None", Edit(r => Kind(r, 0)["kind"] = "None"), "kinds[0].kind" },
         { "a kind twice", Edit(r => Kind(r, 2)["kind"] = "Slum"), "kinds[2].kind" },
         { "a negative count", Edit(r => Kind(r, 1)["requiredMerges"] = -1), "kinds[1].requiredMerges" },
         { "no count", Edit(r => Kind(r, 0).Remove("requiredMerges")), "kinds[0].requiredMerges" },
+        { "a count that is no number", Edit(r => Kind(r, 0)["requiredMerges"] = "three"), "kinds[0].requiredMerges" },
         { "an unknown field", Edit(r => Kind(r, 2)["level"] = 2), "kinds[2]" },
         { "no info box", Edit(r => Kind(r, 2).Remove("infoBox")), "kinds[2].infoBox" },
         { "no kinds", Edit(r => r.Remove("kinds")), "kinds" },

@@ -63,6 +63,7 @@ public sealed class UpgradeContentTests
         { "a card of no type", Edit(r => Card(r, 2)["type"] = "None"), "cards[2].type" },
         { "two cards with one id", Edit(r => Card(r, 3)["id"] = 101), "cards[3].id" },
         { "no title", Edit(r => Card(r, 1).Remove("title")), "cards[1].title" },
+        { "a title that is no text", Edit(r => Card(r, 1)["title"] = 5), "cards[1].title" },
         { "an empty description", Edit(r => Card(r, 1)["description"] = "  "), "cards[1].description" },
         { "unknown icon", Edit(r => Card(r, 0)["icon"] = "Rocket"), "cards[0].icon" },
         { "a place card without its kind", Edit(r => Card(r, 0).Remove("kind")), "cards[0].kind" },

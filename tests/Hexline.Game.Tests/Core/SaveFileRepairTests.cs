@@ -126,6 +126,44 @@ public class SaveFileRepairTests
     }
 
     [Fact]
+    public void Bytes_that_are_no_UTF_8_in_a_kind_name_or_a_counter_name_cost_only_their_entry()
+    {
+        using var env = GameTestEngine.Create();
+        var file = SaveFixtures.Json(SaveFixtures.Filled());
+        file["buildingObjectSavers"]!["structureObjectSavers"]![1]!["objType"] = "KIND-PLACEHOLDER";
+        var counters = file["upgradesPanels"]!.AsObject();
+        counters.Remove("Speed");
+        counters["NAME-PLACEHOLDER"] = 2;
+        // A flipped bit makes a byte that starts a two-byte sequence out of a quote's neighbour: no valid UTF-8.
+        var bytes = Replace(Replace(System.Text.Encoding.UTF8.GetBytes(file.ToJsonString()), "KIND-PLACEHOLDER"), "NAME-PLACEHOLDER");
+        env.FlushSaves();
+        Directory.CreateDirectory(env.SaveFolder);
+        File.WriteAllBytes(env.SavePath, bytes);
+
+        var data = env.AddGameData();
+
+        var expected = SaveFixtures.Filled();
+        expected.buildingObjectSavers.structureObjectSavers.RemoveAt(1);
+        expected.upgradesPanels.Remove("Speed");
+        (expected.dataVersion, expected.questionIndex, expected.questionIndexObstacle) = (0, 0, 0);
+        Assert.Equal(SaveFixtures.Json(expected).ToJsonString(), SaveFixtures.Json(data.userData).ToJsonString());
+        var warnings = env.Messages(LogLevel.Warning).ToList();
+        Assert.Contains("Save file: 'buildingObjectSavers.structureObjectSavers[1]' has an 'objType' that is no valid UTF-8 text; it is skipped.", warnings);
+        Assert.Contains("Save file: 'upgradesPanels' has a counter whose name is no valid UTF-8 text; it is skipped.", warnings);
+        Assert.Empty(env.Messages(LogLevel.Error));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(KeptAside(env))));
+    }
+
+    private static byte[] Replace(byte[] bytes, string placeholder)
+    {
+        var at = bytes.AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(placeholder));
+        var result = bytes.ToList();
+        result.RemoveRange(at, placeholder.Length);
+        result.InsertRange(at, [0xC3, 0x28]);
+        return [.. result];
+    }
+
+    [Fact]
     public void Repairs_at_every_start_keep_every_file_as_read_under_its_own_name()
     {
         using var env = GameTestEngine.Create();

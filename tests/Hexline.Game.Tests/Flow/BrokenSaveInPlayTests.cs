@@ -14,7 +14,8 @@ namespace Hexline.Game.Tests.Flow;
 /// <summary>
 /// The real game booted on a first-level record in which one member does not fit the level's quests, cards or
 /// structures. Each breaks in the piece that reads it (the save reader, the quest bar, the card offer, the building or
-/// the unique manager); the game loads with one warning about it, the rest of the record as it was, and plays on.
+/// the unique manager); the game loads with one warning about it, keeps the file as it was read aside, keeps the rest of
+/// the record as it was, and plays on.
 /// </summary>
 public sealed class BrokenSaveInPlayTests
 {
@@ -32,8 +33,12 @@ public sealed class BrokenSaveInPlayTests
     /// <summary>The save reader's note beside its warnings when it repaired a member.</summary>
     private const string KeptAside = "the file as it was read is kept as";
 
+    /// <summary>The note beside the file kept aside when the level, not the save reader, found the entry that did not fit.</summary>
+    private const string LevelFound = "a saved entry did not fit the level";
+
     /// <summary>Case, the members that replace the fitting record's, a piece of the one warning, and whether the save
-    /// reader repaired the member (it then keeps the file as it was read beside the save, and says so).</summary>
+    /// reader repaired the member rather than the piece that takes it into the level. Either way the file as it was
+    /// read is kept beside the save once, and the note says which found it.</summary>
     public static TheoryData<string, string, string, bool> Broken => new()
     {
         { "an applied card no card has", """{ "upgradeItemsUnavailable": [501, 99999] }""", "the applied card 99999 is no card the game knows", false },
@@ -62,7 +67,8 @@ public sealed class BrokenSaveInPlayTests
         var warnings = all.Where(w => !w.Contains(KeptAside, StringComparison.Ordinal)).ToList();
         Assert.True(warnings.Count == 1 && warnings[0].Contains(warning, StringComparison.Ordinal),
             $"{what}: one warning with \"{warning}\", not [{string.Join(" | ", all)}]");
-        Assert.Equal(readerRepaired, all.Count == 2);
+        var aside = Assert.Single(all, w => w.Contains(KeptAside, StringComparison.Ordinal));
+        Assert.True(readerRepaired != aside.Contains(LevelFound, StringComparison.Ordinal), $"{what}: {aside}");
         Assert.Equal((Money, 1, 0), (run.Data.Money, run.Data.Level, run.Data.LevelPrefab));
         var buildings = run.Core.Level!.buildingSetting!.InteractionObjects.OfType<BuildingObject>().ToList();
         Assert.Single(buildings, b => (b.BuildingKind, b.CurrentBuilding!.LevelType) == (BuildingType.Residential, LevelType.Level_2));

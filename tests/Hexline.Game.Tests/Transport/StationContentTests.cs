@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Hexline.Engine;
 using Hexline.Game.Content;
 using Hexline.Game.Transport;
@@ -27,6 +28,37 @@ public sealed class StationContentTests : IDisposable
         Assert.Equal(new[] { "time", "count", "income" }, boarding.InfoBox.Characteristics.Select(c => c.Key));
         Assert.All(boarding.InfoBox.Characteristics, c => Assert.Contains(boarding.valueChanger, c.TextTemplate));
         Assert.Contains(content.InfoBoxes, b => b.type == StationType.MainStation);
+    }
+
+    private static readonly string Authored = File.ReadAllText(Path.Combine(BoardTestEngine.ContentRoot, TransportContent.FileName));
+
+    private static string Edit(Action<JsonObject> change)
+    {
+        var root = JsonNode.Parse(Authored)!.AsObject();
+        change(root);
+        return root.ToJsonString();
+    }
+
+    private static JsonObject Spawner(JsonObject root) => root["stations"]![0]!["spawner"]!.AsObject();
+
+    /// <summary>The authored file broken in one place each; the whole-game boot takes its rows too.</summary>
+    public static TheoryData<string, string, string> Breakages() => new()
+    {
+        { "bad JSON", Authored.Replace("\"fare\": 12 }", "\"fare\": 12 12 }"), "passengers[1].fare" },
+        { "no passengers", Edit(r => r.Remove("passengers")), "passengers" },
+        { "a fare that is no number", Edit(r => r["passengers"]![2]!["fare"] = "cheap"), "passengers[2].fare" },
+        { "a spawner every 0 s", Edit(r => Spawner(r)["interval"] = 0), "stations[0].spawner.interval" },
+        { "a spawner of an unknown passenger", Edit(r => Spawner(r)["passenger"] = "Unit_9"), "stations[0].spawner.passenger" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_broken_authored_transport_file_gives_one_error_naming_the_file_and_the_field(string what, string json, string field)
+    {
+        Assert.Null(TransportContent.Parse(json));
+
+        var error = Assert.Single(env.Messages(LogLevel.Error));
+        Assert.True(error.StartsWith($"Transport file 'transport.json': field '{field}': ", StringComparison.Ordinal), $"{what}: {error}");
     }
 
     [Theory]

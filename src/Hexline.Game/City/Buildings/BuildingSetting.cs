@@ -223,7 +223,7 @@ public sealed class BuildingSetting : Setting<BuildingObject>
     /// level or tile cannot hold it is skipped with a warning.</summary>
     public void LoadBuilding()
     {
-        if (GameData.Instance?.BuildingObjectSavers is not { isInitialize: true } saved)
+        if (GameData.Instance is not { BuildingObjectSavers: { isInitialize: true } saved } data)
         {
             return;
         }
@@ -250,11 +250,16 @@ public sealed class BuildingSetting : Setting<BuildingObject>
             if (kind == BuildingType.None || !Enum.IsDefined(kind) || !Enum.IsDefined(entry.levelType))
             {
                 Log.Warning($"{what} at {entry.cubeIndex} is no building the game knows; it is skipped.");
+                data.KeepSaveFileAside();
                 continue;
             }
             if (TryBuildTile(entry.cubeIndex, what, out var tile))
             {
                 AddNewBuilding(kind, entry.levelType, tile);
+            }
+            else
+            {
+                data.KeepSaveFileAside();
             }
         }
         isLoad = false;
@@ -276,6 +281,7 @@ public sealed class BuildingSetting : Setting<BuildingObject>
             {
                 Log.Warning(string.Create(CultureInfo.InvariantCulture,
                     $"Save file: the applied building card {id} is {(card is null ? "no card the game knows" : $"a {card.upgradeItemType} card, not a bonus")}; it is skipped."));
+                data.KeepSaveFileAside();
                 continue;
             }
             SetActionUpgrade(card);

@@ -168,7 +168,7 @@ public sealed class UniqueSetting : Setting<UniqueObject>, IUniqueCheckpoint
     /// kind or tile cannot hold it is skipped with a warning, and a negative count starts at 0.</summary>
     public void LoadUnique()
     {
-        if (GameData.Instance?.UniqueObjectSavers is not { isInitialize: true } saved)
+        if (GameData.Instance is not { UniqueObjectSavers: { isInitialize: true } saved } data)
         {
             return;
         }
@@ -194,10 +194,12 @@ public sealed class UniqueSetting : Setting<UniqueObject>, IUniqueCheckpoint
             if (kind == UniqueType.None || !Enum.IsDefined(kind))
             {
                 Log.Warning($"{what} at {entry.cubeIndex} is no unique structure the game knows; it is skipped.");
+                data.KeepSaveFileAside();
                 continue;
             }
             if (!TryUniqueTile(entry.cubeIndex, what, out var tile))
             {
+                data.KeepSaveFileAside();
                 continue;
             }
             var count = entry.value;
@@ -206,6 +208,7 @@ public sealed class UniqueSetting : Setting<UniqueObject>, IUniqueCheckpoint
                 Log.Warning(string.Create(CultureInfo.InvariantCulture,
                     $"{what} at {entry.cubeIndex} has {count} merges counted; it starts at 0."));
                 count = 0;
+                data.KeepSaveFileAside();
             }
             AddNewUnique(kind, tile, count);
         }

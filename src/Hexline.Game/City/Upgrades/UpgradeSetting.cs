@@ -115,6 +115,7 @@ public sealed class UpgradeSetting : Component, IUpgradeOffer
             else
             {
                 Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Save file: the applied card {id} is no card the game knows; it is skipped."));
+                data.KeepSaveFileAside();
             }
         }
     }
