@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexline.Desktop.Rendering;
+using Hexline.Engine.Tests;
 using Hexline.Engine;
 using static Hexline.Desktop.Tests.InterfaceCoverage;
 
@@ -252,9 +253,7 @@ public class InterfaceDrawerTests
         scene.Draw();
         scene.Redraw();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Redraw();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Of(() => scene.Redraw());
 
         Assert.Equal(0, allocated);
         Assert.True(scene.Sink.Pieces.Count > 1000);

@@ -68,13 +68,14 @@ public class RoutineTests
         var waits = owners.Select(_ => new FrameWait()).ToArray();
         engine.Run(2, TestEngine.Frame);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < burst; i++)
+        var made = Allocations.Of(() =>
         {
-            owners[i].StartCoroutine(waits[i].Restart());
-        }
-        engine.Run(2, TestEngine.Frame);
-        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < burst; i++)
+            {
+                owners[i].StartCoroutine(waits[i].Restart());
+            }
+            engine.Run(2, TestEngine.Frame);
+        });
 
         Assert.Equal(0, engine.Routines.Count);
         Assert.Equal(0, made);

@@ -247,9 +247,7 @@ public class ContactRegistryTests
         host.Run(2);
 
         train.transform.Position = new Vector3(16f, 0f, 8f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(TestEngine.Frame);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Of(() => host.Step(TestEngine.Frame));
 
         Assert.Equal(0, allocated);
     }

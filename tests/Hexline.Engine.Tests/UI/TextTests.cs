@@ -236,18 +236,19 @@ public class TextTests
         label.ReserveText(64);
         Assert.Equal("+0", label.text);
         label.GetLayout(); // the runtime's first layout in the process makes its comparers
-        Span<char> chars = stackalloc char[64];
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var count = 0; count < 500; count++)
+        var allocated = Allocations.Of(() =>
         {
-            count.TryFormat(chars[1..], out var n, default, CultureInfo.InvariantCulture);
-            chars[0] = '+';
-            "<color=#00FF00><b>coins</b></color> <sprite index=0>".CopyTo(chars[(n + 1)..]);
-            label.SetText(chars[..(n + 1 + 52)]);
-            label.GetLayout();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Span<char> chars = stackalloc char[64];
+            for (var count = 0; count < 500; count++)
+            {
+                count.TryFormat(chars[1..], out var n, default, CultureInfo.InvariantCulture);
+                chars[0] = '+';
+                "<color=#00FF00><b>coins</b></color> <sprite index=0>".CopyTo(chars[(n + 1)..]);
+                label.SetText(chars[..(n + 1 + 52)]);
+                label.GetLayout();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal("+499<color=#00FF00><b>coins</b></color> <sprite index=0>", label.text);

@@ -1,8 +1,9 @@
+using Hexline.Engine.Tests;
 using Hexline.Engine;
 using Hexline.Game.Board;
-using Hexline.Game.City;
 using Hexline.Game.City.Buildings;
 using Hexline.Game.City.Upgrades;
+using Hexline.Game.City;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
 using Hexline.Game.Scenes;
@@ -257,9 +258,7 @@ public sealed class BuildingManagerTests
         city.Buildings.UpdateBuldings(null);
         city.Buildings.UpdateBuldings(null);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        city.Buildings.UpdateBuldings(null);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => city.Buildings.UpdateBuldings(null)));
 
         city.Buildings.RemoveBuilding(city.Tile(1, 0));
         city.Buildings.UpdateBuldings(null);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexline.Engine.Tests;
 using Hexline.Engine;
 using Hexline.Game.Interface;
 using Hexline.Game.Scenes;
@@ -96,13 +97,14 @@ public class HudTests
             label.GetLayout();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var amount = 50_000; amount < 100_000; amount += 37)
+        var made = Allocations.Of(() =>
         {
-            bar.UpdateAmount(amount);
-            label.GetLayout();
-        }
-        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var amount = 50_000; amount < 100_000; amount += 37)
+            {
+                bar.UpdateAmount(amount);
+                label.GetLayout();
+            }
+        });
 
         Assert.Equal(0, made);
         Assert.Equal("99.98k", label.text);

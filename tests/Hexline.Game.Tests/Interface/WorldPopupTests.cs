@@ -1,8 +1,9 @@
 using System.Numerics;
+using Hexline.Engine.Tests;
 using Hexline.Engine;
 using Hexline.Game.Common;
-using Hexline.Game.Interface;
 using Hexline.Game.Interface.UISystem;
+using Hexline.Game.Interface;
 using Hexline.Game.Transport;
 
 namespace Hexline.Game.Tests.Interface;
@@ -105,10 +106,11 @@ public class WorldPopupTests
         Assert.Equal(expected, popup.description.text);
 
         var fresh = fx.Popup(PopupType.Floating, Vector3.Zero, out _);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        fresh.SetCountText(value, UnitMoneySpawner.Prefix, UnitMoneySpawner.Suffix);
-        fresh.description!.GetLayout();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // its first count, in the room it was made with
+        Assert.Equal(0, Allocations.Of(() => // its first count, in the room it was made with
+        {
+            fresh.SetCountText(value, UnitMoneySpawner.Prefix, UnitMoneySpawner.Suffix);
+            fresh.description!.GetLayout();
+        }));
 
         var longSuffix = new string('x', 300);
         popup.SetCountText(value, string.Empty, longSuffix);
