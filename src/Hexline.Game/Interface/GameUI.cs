@@ -102,7 +102,8 @@ public sealed class GameUI : Component, IViewInsets
 
     /// <summary>
     /// The stats popup that rises over a building when a cluster bonus or a merge changes its values, centred on the
-    /// building's widget point. Nothing is shown for cluster counts of 4, 6 and 8.
+    /// building's widget point and moved in from a side edge so that it stays whole. Nothing is shown for cluster
+    /// counts of 4, 6 and 8.
     /// </summary>
     public void ShowUIStatsPopup(BuildingObject building, float modifier, int clusterCount)
     {
@@ -117,7 +118,14 @@ public sealed class GameUI : Component, IViewInsets
         var point = (building.WidjetPoint ?? building.transform).Position;
         var viewport = cam is { } camera ? camera.WorldToViewportPoint(point) : new Vector3(0.5f, 0.5f, 0f);
         var size = rect.SizeDelta;
-        rect.AnchoredPosition = new Vector2(canvas.X * viewport.X - size.X * 0.5f, canvas.Y * viewport.Y - size.Y * 0.5f);
+        // Centred on the building, but kept inside the canvas's width: over a building near a side edge the text
+        // would otherwise be cut off by the screen.
+        var x = canvas.X * viewport.X - size.X * 0.5f;
+        if (canvas.X >= size.X)
+        {
+            x = Math.Clamp(x, 0f, canvas.X - size.X);
+        }
+        rect.AnchoredPosition = new Vector2(x, canvas.Y * viewport.Y - size.Y * 0.5f);
         rect.LocalRotation = Quaternion.Identity;
         popup.Show(building, modifier);
     }

@@ -409,7 +409,9 @@ public sealed class TutorialController : Component
 
     /// <summary>
     /// Waits for a mergeable pair, then shows the hand dragging between the two tiles of the first group that lie
-    /// nearest (smallest world z), with the build button off, until no group is left anywhere on the board.
+    /// nearest (smallest world z), with the build button off, until no group is left anywhere on the board. Once the
+    /// shown pair no longer stands (merged, moved away) while another group is left, the hand moves on to that
+    /// group: a drag from a tile that has emptied would lead nowhere, and the build button stays off meanwhile.
     /// </summary>
     private IEnumerator MergeUntilNoPair(string? text)
     {
@@ -418,22 +420,50 @@ public sealed class TutorialController : Component
             yield return null;
         }
         EnableBuildButton(false);
-        if (FirstPairByDepth(Buildings) && Hint is { } hint)
+        if (ShowFirstPair() && text is not null && Hint is { } hint)
         {
-            hint.HintOnHandBetweenPoints(pairTiles[0].transform, pairTiles[1].transform);
-            if (text is not null)
-            {
-                hint.SetTextDescription(text, new Vector2(0f, hint.HintHand?.AnchoredPosition.Y ?? 0f), MergeTextOffset);
-            }
+            hint.SetTextDescription(text, new Vector2(0f, hint.HintHand?.AnchoredPosition.Y ?? 0f), MergeTextOffset);
         }
-        pairTiles.Clear();
         while (Buildings is { } merging && merging.HasBuildingSameToMerge())
         {
+            if (!ShownPairStands())
+            {
+                ShowFirstPair();
+            }
             yield return null;
         }
+        pairTiles.Clear();
         EnableBuildButton(true);
         HintOff();
     }
+
+    /// <summary>The dragging hand between the first group's two nearest tiles, kept in <see cref="pairTiles"/>;
+    /// false (and the hand left as it is) when there is no such pair.</summary>
+    private bool ShowFirstPair()
+    {
+        if (!FirstPairByDepth(Buildings) || Hint is not { } hint)
+        {
+            pairTiles.Clear();
+            return false;
+        }
+        hint.HintOnHandBetweenPoints(pairTiles[0].transform, pairTiles[1].transform);
+        return true;
+    }
+
+    /// <summary>Whether the two shown tiles still hold buildings of one kind and level that can merge.</summary>
+    private bool ShownPairStands()
+    {
+        if (pairTiles.Count < 2)
+        {
+            return false;
+        }
+        return BuildingOn(pairTiles[0]) is { } first && BuildingOn(pairTiles[1]) is { } second
+               && first.objType == second.objType && first.LevelType == second.LevelType
+               && (int)first.LevelType < GameLevel.MaxLevelType();
+    }
+
+    private static BuildingEntity? BuildingOn(Tile tile) =>
+        tile.StructureObject.IsAlive() && tile.StructureObject is BuildingObject { CurrentBuilding: { } entity } ? entity : null;
 
     /// <summary>The tiles of the first mergeable group, in <see cref="pairTiles"/>, sorted by world z (smallest
     /// first, equal z in their order).</summary>

@@ -74,6 +74,28 @@ public sealed class StatsPopupTests : IDisposable
         Assert.Equal(shown ? 1 : 0, city.StatsPopups().Count);
     }
 
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(0.97f, true)]
+    [InlineData(0.03f, true)]
+    public void Over_a_building_near_a_side_edge_the_popup_moves_in_to_stay_whole_elsewhere_it_is_centred_on_the_building(
+        float viewportX, bool movedIn)
+    {
+        var home = Home();
+        var ui = GameUI.Instance!;
+        var depth = ui.cam!.WorldToViewportPoint(home.WidjetPoint!.Position);
+        home.WidjetPoint.Position = ui.cam.ViewportToWorldPoint(depth with { X = viewportX });
+        var place = city.StatsPopupPlace(home);
+
+        var popup = Show(home, 20f);
+
+        var rect = popup.RectTransform;
+        var canvas = ui.canvasRect!.rect.size;
+        Assert.InRange(rect.AnchoredPosition.X, -0.01f, canvas.X - rect.SizeDelta.X + 0.01f);
+        Assert.Equal(place.Y, CityTestEngine.CentreOf(popup).Y, 3);
+        Assert.Equal(movedIn, MathF.Abs(place.X - CityTestEngine.CentreOf(popup).X) > 1f);
+    }
+
     [Fact]
     public void It_fades_in_while_it_rises_holds_fades_out_and_is_gone_all_on_real_time()
     {

@@ -135,7 +135,14 @@ public sealed class TutorialControllerTests
         run.Run(Second);
         Assert.Equal(step, run.Data.Tutorial); // the homes can still merge
 
+        // The shown pair is gone: the hand moves on to the homes and starts its drag at the nearer one.
         var (home, other) = (grid.TileAt(new CubeIndex(0, 3, -3))!, grid.TileAt(new CubeIndex(-1, 3, -2))!);
+        var nearHome = home.transform.Position.Z <= other.transform.Position.Z ? home : other;
+        player.PlayUntil(() => Vector2.Distance(player.ScreenOf(nearHome.transform.Position), RectTransformUtility.LocalPointToScreenPoint(
+            player.Hint.gameObject.rectTransform!, player.Hint.HintHand!.AnchoredPosition + new Vector2(0f, UITutorialHint.DragOffset))) < 0.5f,
+            "the drag hint on the homes", maxFrames: 3 * Second);
+        Assert.True(player.HandShown);
+        Assert.Equal(text, player.ShownText);
         player.Drag(home, other);
         run.Run(1);
         Assert.Equal(step + 1, run.Data.Tutorial);
