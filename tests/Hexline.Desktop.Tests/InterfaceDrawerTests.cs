@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexline.Desktop.Rendering;
-using Hexline.Engine.Tests;
 using Hexline.Engine;
+using Hexline.Engine.Tests;
 using static Hexline.Desktop.Tests.InterfaceCoverage;
 
 namespace Hexline.Desktop.Tests;

@@ -1,5 +1,3 @@
-using System.Runtime;
-
 namespace Hexline.Engine.Tests;
 
 /// <summary>
@@ -18,7 +16,7 @@ internal static class Allocations
     {
         lock (Quiet)
         {
-            var held = GC.TryStartNoGCRegion(Budget);
+            var held = Hold();
             try
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
@@ -27,11 +25,38 @@ internal static class Allocations
             }
             finally
             {
-                if (held && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+                if (held)
                 {
-                    GC.EndNoGCRegion();
+                    Release();
                 }
             }
+        }
+    }
+
+    private static bool Hold()
+    {
+        try
+        {
+            return GC.TryStartNoGCRegion(Budget);
+        }
+        catch (InvalidOperationException)
+        {
+            // A region the runtime ended early (its budget spent by other threads) still counts as open until it is
+            // ended; end it and open a fresh one.
+            Release();
+            return GC.TryStartNoGCRegion(Budget);
+        }
+    }
+
+    private static void Release()
+    {
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
+            // The region had already ended with a collection; ending it here clears it all the same.
         }
     }
 }

@@ -1,9 +1,9 @@
-using Hexline.Engine.Tests;
 using Hexline.Engine;
+using Hexline.Engine.Tests;
 using Hexline.Game.Board;
+using Hexline.Game.City;
 using Hexline.Game.City.Buildings;
 using Hexline.Game.City.Upgrades;
-using Hexline.Game.City;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
 using Hexline.Game.Scenes;
@@ -255,8 +255,16 @@ public sealed class BuildingManagerTests
         city.Add(BuildingType.Office, -1, 2);
         city.Add(BuildingType.Office, -1, 1);
         city.Add(BuildingType.Office, -2, 2);
-        city.Buildings.UpdateBuldings(null);
-        city.Buildings.UpdateBuldings(null);
+        // Its own writer: the shared one's queue of files to write grows when the tests running beside this one have
+        // more saves waiting than it ever held, which the game, with its one file, never sees. Its file's two copies
+        // of the record (the one taken, the one being written) are made by the first saves, each written out.
+        using var writer = new RecordWriter(FileRecordStore.Instance);
+        city.Data.Writer = writer;
+        for (var i = 0; i < 3; i++)
+        {
+            city.Buildings.UpdateBuldings(null);
+            Assert.True(city.Data.FlushSaves());
+        }
 
         Assert.Equal(0, Allocations.Of(() => city.Buildings.UpdateBuldings(null)));
 

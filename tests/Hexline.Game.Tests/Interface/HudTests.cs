@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Hexline.Engine.Tests;
 using Hexline.Engine;
+using Hexline.Engine.Tests;
 using Hexline.Game.Interface;
 using Hexline.Game.Scenes;
 

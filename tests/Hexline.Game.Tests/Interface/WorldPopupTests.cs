@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hexline.Engine.Tests;
 using Hexline.Engine;
+using Hexline.Engine.Tests;
 using Hexline.Game.Common;
-using Hexline.Game.Interface.UISystem;
 using Hexline.Game.Interface;
+using Hexline.Game.Interface.UISystem;
 using Hexline.Game.Transport;
 
 namespace Hexline.Game.Tests.Interface;
