@@ -19,12 +19,20 @@ public sealed class BenchReport
             text += Goal(">=", least, unit, value >= least);
         }
         Console.WriteLine(text);
+        Record(what, value, unit, goalAtMost, goalAtLeast);
     }
 
     private static string Goal(string relation, double goal, string unit, bool met) =>
         string.Create(CultureInfo.InvariantCulture, $"   (goal {relation} {goal:0.####} {unit}: {(met ? "met" : "NOT met")})");
 
-    public void Note(string text) => Console.WriteLine(text);
+    public void Note(string text)
+    {
+        Console.WriteLine(text);
+        if (text.Length > 0 && !char.IsWhiteSpace(text[0]))
+        {
+            heading = text;
+        }
+    }
 
     /// <summary>Prints min, median, p99 and max of <paramref name="values"/> on one line (nothing when empty).</summary>
     public void Spread(string what, IReadOnlyCollection<double> values, string unit)
@@ -65,4 +73,75 @@ public sealed class BenchReport
         action();
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    // ---- the run's summary ----------------------------------------------------------------------------------
+
+    private readonly List<BenchFigure> rows = new();
+    private string? heading;
+
+    /// <summary>The benchmark running now; the summary names it before figures that do not start with it.</summary>
+    public string? Benchmark { get; set; }
+
+    /// <summary>Every figure reported so far, in order, under the name the summary gives it.</summary>
+    public IReadOnlyList<BenchFigure> Rows => rows;
+
+    /// <summary>
+    /// An indented figure belongs to the unindented line printed above it (the draw benchmark's scenes print
+    /// that way), so the summary puts that line's head (up to its colon) before it; any other figure gets the
+    /// benchmark's name unless it already starts with it.
+    /// </summary>
+    private void Record(string what, double value, string unit, double? goalAtMost, double? goalAtLeast)
+    {
+        var name = what.Trim();
+        if (what.Length > 0 && char.IsWhiteSpace(what[0]) && heading is not null)
+        {
+            var colon = heading.IndexOf(':', StringComparison.Ordinal);
+            name = (colon > 0 ? heading[..colon] : heading).Trim() + ": " + name;
+        }
+        if (Benchmark is { Length: > 0 } bench && !name.StartsWith(bench, StringComparison.OrdinalIgnoreCase))
+        {
+            name = bench + ": " + name;
+        }
+        rows.Add(new BenchFigure(name, value, unit, goalAtMost, goalAtLeast));
+    }
+
+    /// <summary>Prints every figure of the run as one Markdown table (figure | value | goal | met), with a line
+    /// that counts the goals met.</summary>
+    public void Summary(TextWriter output)
+    {
+        var goals = 0;
+        var met = 0;
+        foreach (var row in rows)
+        {
+            goals += row.HasGoal ? 1 : 0;
+            met += row.HasGoal && row.Met ? 1 : 0;
+        }
+        output.WriteLine();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"== summary, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: {rows.Count} figures, {goals} with a goal, {met} met, {goals - met} not met"));
+        output.WriteLine();
+        output.WriteLine("| figure | value | goal | met |");
+        output.WriteLine("| --- | ---: | --- | --- |");
+        foreach (var row in rows)
+        {
+            var goal = row.HasGoal ? GoalText(row) : "";
+            var verdict = row.HasGoal ? (row.Met ? "yes" : "**no**") : "";
+            output.WriteLine($"| {Cell(row.What)} | {Cell(WithUnit(row.Value, row.Unit))} | {Cell(goal)} | {verdict} |");
+        }
+    }
+
+    private static string GoalText(BenchFigure row)
+    {
+        var most = row.GoalAtMost is { } m ? "≤ " + WithUnit(m, row.Unit) : null;
+        var least = row.GoalAtLeast is { } l ? "≥ " + WithUnit(l, row.Unit) : null;
+        return most is not null && least is not null ? least + ", " + most : most ?? least!;
+    }
+
+    private static string WithUnit(double value, string unit)
+    {
+        var number = value.ToString("0.####", CultureInfo.InvariantCulture);
+        return unit.Length == 0 ? number : number + " " + unit;
+    }
+
+    private static string Cell(string text) => text.Replace("|", "\\|", StringComparison.Ordinal);
 }

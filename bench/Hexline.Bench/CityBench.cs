@@ -71,6 +71,8 @@ public sealed class CityBench : IBenchmark
         var pool = PoolController.Instance?.unitPool?.Items.Count ?? 0;
         MeasureFrames(report, "city", host);
         report.Note($"  the passenger pool held {pool} before the measured frames and {PoolController.Instance?.unitPool?.Items.Count ?? 0} after");
+        report.Figure("city: passengers the pool made during the measured frames",
+            (PoolController.Instance?.unitPool?.Items.Count ?? 0) - pool, "passengers", goalAtMost: 0);
 
         // The same board while an upgrade reward's cards are chosen (the game paused), and while the board is looked
         // at behind them with its pairs lit.
@@ -242,7 +244,7 @@ public sealed class CityBench : IBenchmark
         }
         Spread(report, "city: one refresh of a full board (UpdateBuldings), save included", refresh, 0.2);
         Spread(report, "city: of which the save of all buildings (SaveBuilding)", save, null);
-        report.Figure("city: bytes allocated by one refresh, mean", (double)refreshBytes / Refreshes, "B");
+        report.Figure("city: bytes allocated by one refresh, mean", (double)refreshBytes / Refreshes, "B", goalAtMost: 0);
     }
 
     private static void WarmUp(EngineHost host)

@@ -56,9 +56,27 @@ if (unread.Length > 0)
 }
 
 var report = new BenchReport();
+var failed = new List<string>();
 foreach (var b in selected)
 {
     report.Note($"== {b.Name}");
-    b.Run(report);
+    report.Benchmark = b.Name;
+    // One failing benchmark must not cost the figures of a long run: it is named, and the others still run.
+    try
+    {
+        b.Run(report);
+    }
+    catch (Exception ex)
+    {
+        report.Note($"{b.Name}: FAILED: {ex}");
+        failed.Add(b.Name);
+    }
+}
+report.Benchmark = null;
+report.Summary(Console.Out);
+if (failed.Count > 0)
+{
+    Console.WriteLine($"Failed: {string.Join(", ", failed)}");
+    return 1;
 }
 return 0;

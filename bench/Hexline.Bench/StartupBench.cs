@@ -144,7 +144,7 @@ public sealed class StartupBench : IBenchmark
 
     /// <summary>Builds the desktop in Release (quick when it is up to date) and returns the command that starts it:
     /// its native launcher when there is one, else the dotnet host with its assembly.</summary>
-    private static string[]? BuildDesktop(string project, out string problem)
+    internal static string[]? BuildDesktop(string project, out string problem)
     {
         using var process = Process.Start(Redirected("dotnet", ["build", project, "-c", "Release", "-nologo", "-v:q", "-t:Build", "-getProperty:TargetPath"]))!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -162,7 +162,7 @@ public sealed class StartupBench : IBenchmark
     }
 
     /// <summary>How to start <paramref name="file"/> with <paramref name="args"/>, both output streams redirected for the caller to read.</summary>
-    private static ProcessStartInfo Redirected(string file, IEnumerable<string> args)
+    internal static ProcessStartInfo Redirected(string file, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -177,7 +177,7 @@ public sealed class StartupBench : IBenchmark
         return start;
     }
 
-    private static string? FindRepository()
+    internal static string? FindRepository()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -155,7 +155,8 @@ public sealed class TransportBench : IConfigurableBenchmark
         WarmUp(host, TopUp);
         var result = Measure(report, $"{label}, pool kept in play", host, TopUp, measuredFrames, c.MedianGoal, c.P99Goal);
         report.Note($"  (train {play.Train.StateTrain} at {play.Train.currentSpeedTrain} u/s; {InPlay()} in play at the end; " +
-                    $"passenger pool {PoolSize()}, grown by {PoolSize() - play.PoolSize} during play)");
+                    $"passenger pool {PoolSize()})");
+        ReportPoolGrowth(report, label, play);
         Preparation?.Detach();
         return result;
     }
@@ -176,7 +177,8 @@ public sealed class TransportBench : IConfigurableBenchmark
         void TopUp() => GiveToStations(play.Level, PoolReserve, passengerLimit);
         WarmUp(host, TopUp);
         Measure(report, label, host, TopUp, minutes * FramesPerMinute, null, null);
-        report.Note($"  (passenger pool {PoolSize()}, grown by {PoolSize() - play.PoolSize} during play)");
+        report.Note($"  (passenger pool {PoolSize()})");
+        ReportPoolGrowth(report, label, play);
         Preparation?.Detach();
     }
 
@@ -360,7 +362,7 @@ public sealed class TransportBench : IConfigurableBenchmark
         {
             report.Figure($"{what}: {p.Name} per frame, median (ms)", Percentile(preparations, 50), "ms");
             report.Figure($"{what}: {p.Name} per frame, 99th percentile (ms)", Percentile(preparations, 99), "ms");
-            report.Figure($"{what}: {p.Name}: bytes allocated per frame, mean", (double)preparationBytes / frames, "B");
+            report.Figure($"{what}: {p.Name}: bytes allocated per frame, mean", (double)preparationBytes / frames, "B", goalAtMost: 0);
         }
         else
         {
@@ -370,6 +372,15 @@ public sealed class TransportBench : IConfigurableBenchmark
         report.Figure($"{what}: frames that allocated", allocating, "frames");
         report.Figure($"{what}: most bytes allocated by one frame", worst, "B");
         return result;
+    }
+
+    /// <summary>Passengers the pool made after the level's load. The pools are sized at load for what the level can
+    /// hold, so that nothing grows in play: the goal applies where the pool is left as the game sized it (with
+    /// --pool it was grown on purpose before measuring).</summary>
+    private void ReportPoolGrowth(BenchReport report, string label, Play play)
+    {
+        var goal = passengerLimit is null ? 0 : (double?)null;
+        report.Figure($"{label}: passengers the pool made during play", PoolSize() - play.PoolSize, "passengers", goalAtMost: goal);
     }
 
     /// <summary>Sorts <paramref name="values"/> and returns the value at <paramref name="percent"/>.</summary>
