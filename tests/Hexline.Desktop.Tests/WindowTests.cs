@@ -7,6 +7,7 @@ namespace Hexline.Desktop.Tests;
 
 /// <summary>The real window under an X server: a screenshot of what it draws, and instant clicks, keys and typing
 /// from xdotool (one at a time: they share the X server's pointer and focus).</summary>
+[Collection(PointerCollection.Name)]
 public class WindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
