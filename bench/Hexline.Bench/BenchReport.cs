@@ -105,8 +105,8 @@ public sealed class BenchReport
         rows.Add(new BenchFigure(name, value, unit, goalAtMost, goalAtLeast));
     }
 
-    /// <summary>Prints every figure of the run as one Markdown table (figure | value | goal | met), with a line
-    /// that counts the goals met.</summary>
+    /// <summary>Prints every figure of the run that has a goal as one Markdown table (figure | value | goal | met),
+    /// after a line that counts the figures and the goals met.</summary>
     public void Summary(TextWriter output)
     {
         var goals = 0;
@@ -120,13 +120,15 @@ public sealed class BenchReport
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"== summary, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: {rows.Count} figures, {goals} with a goal, {met} met, {goals - met} not met"));
         output.WriteLine();
+        // The figures without a goal stand in the run's output above; the table is what the goals ask.
         output.WriteLine("| figure | value | goal | met |");
         output.WriteLine("| --- | ---: | --- | --- |");
         foreach (var row in rows)
         {
-            var goal = row.HasGoal ? GoalText(row) : "";
-            var verdict = row.HasGoal ? (row.Met ? "yes" : "**no**") : "";
-            output.WriteLine($"| {Cell(row.What)} | {Cell(WithUnit(row.Value, row.Unit))} | {Cell(goal)} | {verdict} |");
+            if (row.HasGoal)
+            {
+                output.WriteLine($"| {Cell(row.What)} | {Cell(WithUnit(row.Value, row.Unit))} | {Cell(GoalText(row))} | {(row.Met ? "yes" : "**no**")} |");
+            }
         }
     }
 
