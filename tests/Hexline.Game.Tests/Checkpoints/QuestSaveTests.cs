@@ -64,6 +64,37 @@ public class QuestSaveTests
         Assert.Equal(5, again.Data.QuestCheckpointSaver.NextCheckpointIndex);
     }
 
+    /// <summary>A collection is saved before its reward is paid and before the window slides; a kill right then left
+    /// a record whose window stood one slide behind, which the next load took for damage, repaired and kept aside.</summary>
+    [Fact]
+    public void Every_record_a_collection_writes_loads_without_repair_the_window_already_where_the_slide_ends()
+    {
+        var chain = Chain();
+        using var fx = new QuestFixture(chain);
+        fx.Step(120);
+        var problems = new List<string>();
+        var slides = 0;
+        fx.Panel.OnActiveCheckpoint.OnInitUnit.AddEvent(_ =>
+        {
+            // Raised right after the collection's save, while the window still stands where it stood.
+            var saved = fx.Data.QuestCheckpointSaver;
+            slides += saved.CurrentChekpointIndex != fx.Panel.currentChekpointIndex ? 1 : 0;
+            QuestProgressRepair.Repair(saved, chain, fx.Panel.currentWindowSize, out var problem);
+            if (problem is not null)
+            {
+                problems.Add($"after quest {saved.LastActivatedIndex}: {problem}");
+            }
+        });
+
+        for (var k = 1; k < chain.Checkpoints.Count - 1; k++)
+        {
+            fx.CompleteAndCollect();
+        }
+
+        Assert.Empty(problems);
+        Assert.True(slides >= 2, "collections that slide the window were saved");
+    }
+
     /// <summary>Saved states that do not fit a 10-entry chain, and what the bar runs with after the repair.</summary>
     public static TheoryData<string, string, int, int, float> BadStates => new()
     {
