@@ -619,7 +619,10 @@ public sealed class UICheckpointPanel : Component
     /// hands it to the record, which is written at once.</summary>
     private void SaveComponent()
     {
-        if (GameData.Instance is not { } data)
+        // A finished bar is never written: the win that follows the finish's collection clears the level's saved
+        // state, and a kill before it leaves the record at the finish done and not collected, which offers its
+        // collect button again.
+        if (GameData.Instance is not { } data || nextCheckpointIndex >= totalCheckpoints)
         {
             return;
         }
