@@ -4,6 +4,7 @@ using Hexline.Game.Common;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
 using Hexline.Game.Levels;
+using Hexline.Game.SaveProbe;
 using Hexline.Game.Scenes;
 using Hexline.Game.Transport;
 
@@ -242,7 +243,7 @@ public sealed class TransportBench : IConfigurableBenchmark
         var name = levels[index].name;
         var label = $"level {index + 1} ({name}), {opened} expansions, {train.BackWagons.Count} wagons";
         return new Play(game, train, label, inPlay, poolSize, game.railSetting?.RailObject?.Spline?.PointCount ?? 0,
-            host.Physics.Colliders.Count, CountTransforms(host));
+            host.Physics.Colliders.Count, SoakRun.CountTransforms(host));
     }
 
     private static bool WaitForPlay(EngineHost host) =>
@@ -260,29 +261,6 @@ public sealed class TransportBench : IConfigurableBenchmark
             }
         }
         return best;
-    }
-
-    private static int CountTransforms(EngineHost host)
-    {
-        var count = 0;
-        foreach (var scene in host.Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.roots)
-            {
-                count += Count(root.transform);
-            }
-        }
-        return count;
-
-        static int Count(Transform t)
-        {
-            var n = 1;
-            for (var i = 0; i < t.childCount; i++)
-            {
-                n += Count(t.GetChild(i));
-            }
-            return n;
-        }
     }
 
     // ---- timing ---------------------------------------------------------------------------------------------

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City;
@@ -16,8 +15,8 @@ namespace Hexline.Game.SaveProbe;
 /// A player made of random choices, driven through the calls the game's own buttons and touch routing make: it
 /// presses the build button when the money covers the price, buys the full-board offer, drags a building onto an
 /// equal one or onto a unique structure, taps buildings (their info box), holds the booster when it is charged,
-/// collects every quest reward, picks a card and carries out its action with taps on the board, changes the settings
-/// now and then, and presses next after a win. It lives on an object of its own in the game scene and acts in the
+/// collects every quest reward, picks a card and carries out its action with taps on the board or cancels it, changes
+/// the settings now and then, and presses next after a win. It lives on an object of its own in the game scene and acts in the
 /// update phase, where a button press would run. It does not play the tutorial: the save it starts from has it done.
 /// </summary>
 public sealed class GamePlayer : Component
@@ -30,6 +29,9 @@ public sealed class GamePlayer : Component
 
     /// <summary>Taps a card action is given before the player cancels it and picks again.</summary>
     private const int MaxActionTaps = 40;
+
+    /// <summary>One card action in this many is cancelled before its first tap.</summary>
+    private const int CancelOneIn = 4;
 
     private Random random = new(1);
     private bool holdingBoost;
@@ -109,15 +111,13 @@ public sealed class GamePlayer : Component
             Tap(level, tapped, "info box");
             yield break;
         }
-        var button = ui.BuildingUpgradeScreen;
-        if (button?.UpgradePanel is { } panel && buildings.CanBuild() && data.Money >= button.Price)
+        if (PlayerSight.BuildButton(ui, buildings, data) is { UpgradePanel: { } panel })
         {
             Count("build");
             panel.OnButtonPressed();
             yield break;
         }
-        if (buildings.popupUpgrade is { } offer && offer.gameObject.activeSelf && data.Money >= buildings.priceBtn
-            && offer.buttonComponent.button?.Button is { } buy)
+        if (PlayerSight.OfferButton(buildings, data) is { } buy)
         {
             Count("full-board offer");
             buy.onClick.Invoke();
@@ -144,18 +144,16 @@ public sealed class GamePlayer : Component
         {
             yield break;
         }
-        var a = camera.WorldToScreenPoint(from.transform.Position) with { Z = 0f };
-        var b = camera.WorldToScreenPoint(to.transform.Position) with { Z = 0f };
         level.ProcessDown(from.trigger);
         level.ProcessStartDragging();
-        for (var i = 1; i <= 10; i++)
+        for (var i = 1; i <= PlayerSight.DragFrames; i++)
         {
             yield return null;
             if (!level.IsAlive())
             {
                 yield break;
             }
-            level.ProcessDragging(Vector3.Lerp(a, b, Math.Min(i / 6f, 1f)), null);
+            level.ProcessDragging(PlayerSight.DragPoint(camera, from, to, i), null);
         }
         yield return null;
         if (level.IsAlive())
@@ -241,6 +239,16 @@ public sealed class GamePlayer : Component
 
     private IEnumerator CardAction(UIFieldUpgradesPanel cards, Level level)
     {
+        if (random.Next(CancelOneIn) == 0)
+        {
+            // Changed its mind: the cancel button, which opens the choice again.
+            yield return Frames(SettleFrames);
+            if (Shown(cards) && !Shown(cards.upgradesContainer) && cards.cancelBtn is { } back && Shown(back))
+            {
+                Press(back, "card cancelled at once");
+            }
+            yield break;
+        }
         var tiles = level.mapSetting?.grid?.ActiveTileWithoutBorder;
         for (var tap = 0; tap < MaxActionTaps && Shown(cards) && tiles is { Count: > 0 }; tap++)
         {
@@ -323,7 +331,7 @@ public sealed class GamePlayer : Component
         button.Button?.onClick.Invoke();
     }
 
-    private static bool Shown(Component? component) => component is not null && component.gameObject.activeInHierarchy;
+    private static bool Shown(Component? component) => PlayerSight.Shown(component);
 
     private static IEnumerator Frames(int count)
     {

@@ -43,6 +43,9 @@ public sealed class ObjectPool<T>
     /// <summary>Number of free items.</summary>
     public int FreeCount => queue.Count;
 
+    /// <summary>True when <paramref name="item"/> waits in the pool, false while it is handed out.</summary>
+    public bool IsFree(T item) => queued.Contains(item);
+
     /// <summary>Makes one more free item: an inactive copy of the template under the owner, at its origin.</summary>
     public void Initialize()
     {

@@ -103,8 +103,33 @@ public sealed class PoolController : Component, IPopupPool
     /// <summary>Takes back every popup and passenger, handed out or not. Flying objects are left to land.</summary>
     public void ResetPools()
     {
-        popupPool?.Reset();
-        unitPool?.Reset();
+        if (popupPool is { } popups)
+        {
+            // A popup handed out follows a transform of the level being torn down and is listed by the popup panel:
+            // its own return lets go of both, or the whole old level stays reachable until the popup is reused.
+            var items = popups.Items;
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (!items[i].IsDestroyed && !popups.IsFree(items[i]))
+                {
+                    items[i].Return();
+                }
+            }
+            popups.Reset();
+        }
+        if (unitPool is { } units)
+        {
+            // Free or not, a passenger knows the old level's passenger manager and whoever waited for its arrival.
+            var items = units.Items;
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (!items[i].IsDestroyed)
+                {
+                    items[i].LeaveLevel();
+                }
+            }
+            units.Reset();
+        }
     }
 
     private readonly HashSet<Type> warnedEmpty = new();

@@ -493,17 +493,30 @@ public sealed class UICheckpointPanel : Component
     /// finish and checkpoints remain hidden, the window slides on. <paramref name="done"/> runs when the slide ends.</summary>
     private void CheckChangeWindow(Action done)
     {
-        var w = currentWindowSize;
-        var total = totalCheckpoints;
-        if (w >= total || currentChekpointIndex >= total - w || lastActivatedIndex < currentChekpointIndex + w - 2)
+        if (!WindowMustSlide(out var first))
         {
             return;
         }
         maskCounter?.gameObject.SetActive(false);
         isChangeWindow = true;
-        currentChekpointIndex = total - lastActivatedIndex - 1 < w - 1 ? total - w : lastActivatedIndex;
+        currentChekpointIndex = first;
         UpdateCheckpointWindow(done);
         SaveComponent();
+    }
+
+    /// <summary>True when the collected checkpoint stands in the window's last slot before the finish and checkpoints
+    /// remain hidden; <paramref name="first"/> is then where the window slides to, otherwise where it stands.</summary>
+    private bool WindowMustSlide(out int first)
+    {
+        var w = currentWindowSize;
+        var total = totalCheckpoints;
+        first = currentChekpointIndex;
+        if (w >= total || currentChekpointIndex >= total - w || lastActivatedIndex < currentChekpointIndex + w - 2)
+        {
+            return false;
+        }
+        first = total - lastActivatedIndex - 1 < w - 1 ? total - w : lastActivatedIndex;
+        return true;
     }
 
     private void UpdateCheckpointWindow(Action done)
@@ -606,15 +619,21 @@ public sealed class UICheckpointPanel : Component
     /// hands it to the record, which is written at once.</summary>
     private void SaveComponent()
     {
-        if (GameData.Instance is not { } data)
+        // A finished bar is never written: the win that follows the finish's collection clears the level's saved
+        // state, and a kill before it leaves the record at the finish done and not collected, which offers its
+        // collect button again.
+        if (GameData.Instance is not { } data || nextCheckpointIndex >= totalCheckpoints)
         {
             return;
         }
         saver.IsInitialize = true;
-        saver.LastCheckpointsWindow = lastCheckpointsWindow;
+        // A collection is saved before the window slides on: the record holds the window the slide ends at, so that
+        // every record written is a state the bar can load as it is.
+        var window = WindowMustSlide(out var first) ? first : -1;
+        saver.LastCheckpointsWindow = window >= 0 ? window : lastCheckpointsWindow;
         saver.LastActivatedIndex = lastActivatedIndex;
         saver.NextCheckpointIndex = nextCheckpointIndex;
-        saver.CurrentChekpointIndex = currentChekpointIndex;
+        saver.CurrentChekpointIndex = window >= 0 ? window : currentChekpointIndex;
         saver.CurrentPassengers = currentPassengers;
         saver.LastActivatedUniqueIndex = lastActivatedUniqueIndex;
         saver.CheckpointsProgress = RecordSnapshot.CopyArray(checkpointsProgress, saver.CheckpointsProgress);

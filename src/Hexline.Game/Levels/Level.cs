@@ -106,12 +106,14 @@ public sealed class Level : Component
         }
     }
 
-    /// <summary>Stops the level's managers at a win: the trains, the stations, then the buildings.</summary>
+    /// <summary>Stops the level's managers at a win: the trains, the stations, then the buildings and the unique
+    /// structures.</summary>
     public void StopSettings()
     {
         trainSetting?.DeactiveTrains();
         stationSetting?.StopSetting();
         buildingSetting?.StopSetting();
+        uniqueSetting?.StopSetting();
     }
 
     /// <summary>The board-expansion reward: the next station is unlocked, then the board opens the next expansion and

@@ -163,6 +163,15 @@ public sealed class UnitController : Component
         targetsPosition.Clear();
     }
 
+    /// <summary>Stops every move and forgets the level's passenger manager and the arrival listeners, for a level
+    /// that is torn down while the passenger waits in the pool or is handed out.</summary>
+    public void LeaveLevel()
+    {
+        ResetTargetMove();
+        OnArrival.RemoveEvents();
+        unitSetting = null;
+    }
+
     /// <summary>Back to the pool; without one the passenger is only hidden.</summary>
     public void Return()
     {

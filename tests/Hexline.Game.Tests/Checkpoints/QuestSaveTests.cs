@@ -64,6 +64,46 @@ public class QuestSaveTests
         Assert.Equal(5, again.Data.QuestCheckpointSaver.NextCheckpointIndex);
     }
 
+    /// <summary>A collection is saved before its reward is paid and before the window slides, and the finish's before
+    /// the win clears the level; a kill right then left a record whose window stood one slide behind, or whose
+    /// running quest was past the finish, which the next load took for damage, repaired and kept aside.</summary>
+    [Fact]
+    public void Every_record_a_collection_writes_loads_without_repair_the_window_where_the_slide_ends_the_finish_uncollected()
+    {
+        var chain = Chain();
+        using var fx = new QuestFixture(chain);
+        fx.Step(120);
+        var problems = new List<string>();
+        var slides = 0;
+        void Check(QuestCheckpointItem collected)
+        {
+            // Raised right after the collection's save, while the window still stands where it stood.
+            var saved = fx.Data.QuestCheckpointSaver;
+            slides += saved.CurrentChekpointIndex != fx.Panel.currentChekpointIndex ? 1 : 0;
+            QuestProgressRepair.Repair(saved, chain, fx.Panel.currentWindowSize, out var problem);
+            if (problem is not null)
+            {
+                problems.Add($"after quest {chain.Checkpoints.IndexOf(collected)}: {problem}");
+            }
+        }
+        fx.Panel.OnActiveCheckpoint.OnInitUnit.AddEvent(Check);
+
+        for (var k = 1; k < chain.Checkpoints.Count; k++)
+        {
+            if (k == chain.Checkpoints.Count - 1)
+            {
+                // The finish without its win, which would clear the saved state before the check.
+                fx.Panel.OnActiveCheckpoint.OnInitUnit.RemoveEvents();
+                fx.Panel.OnActiveCheckpoint.OnInitUnit.AddEvent(Check);
+            }
+            fx.CompleteAndCollect();
+        }
+
+        Assert.Empty(problems);
+        Assert.True(slides >= 2, "collections that slide the window were saved");
+        Assert.Equal(chain.Checkpoints.Count - 1, fx.Data.QuestCheckpointSaver.NextCheckpointIndex);
+    }
+
     /// <summary>Saved states that do not fit a 10-entry chain, and what the bar runs with after the repair.</summary>
     public static TheoryData<string, string, int, int, float> BadStates => new()
     {

@@ -115,6 +115,12 @@ public class LevelFlowTests
         Assert.Equal(1, run.Core.Level!.mapSetting!.grid!.indexNewExpansion); // the board opened the saved expansion
 
         var won = run.Win();
+        // A drag, a card or a landing rock that ends after the win writes nothing over the cleared record.
+        run.InFrame(() =>
+        {
+            run.Core.Level!.buildingSetting!.SaveBuilding();
+            run.Core.Level.uniqueSetting!.SaveUnique();
+        });
 
         Assert.Equal(GameState.Win, run.Core.currentState);
         Assert.False(run.Core.SlideInputs!.inputsEnabled);

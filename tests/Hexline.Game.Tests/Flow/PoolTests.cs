@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Common;
 using Hexline.Game.Content;
@@ -85,6 +86,52 @@ public class PoolTests
             Assert.Equal((false, pools.transform), (item.gameObject.activeSelf, item.transform.Parent));
         }
     }
+
+    /// <summary>The pools outlive the levels: a popup handed out at the teardown followed one of the old level's
+    /// transforms from the popup panel's list, every passenger kept the old level's passenger manager, and a flying
+    /// object that had landed kept its launcher's listener; each held the whole torn-down level (the largest one's is
+    /// some 14 MB) until those items were handed out again.</summary>
+    [Fact]
+    public void A_level_torn_down_for_the_next_is_let_go_by_the_pooled_popups_passengers_and_flying_objects()
+    {
+        using var run = FlowRun.BootToPlay("""{ "level": 3, "levelPrefab": 2, "tutorialSuccess": true }""");
+        run.Run(FlowRun.HalfSecond * 20);
+        var landings = ThrowRockHeardByTheLevel(run);
+        run.Run(FlowRun.HalfSecond * 4);
+        Assert.Equal(1, landings[0]);
+        var old = WeakLevel(run);
+
+        run.WinAndNext();
+        run.RunToPlay();
+        run.Run(FlowRun.HalfSecond * 2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(old.IsAlive, "the torn-down level is still reachable");
+        var panel = Hexline.Game.Interface.GameUI.Instance!.WorldPopupPanel!;
+        Assert.NotEmpty(panel.activeWorldPopup);
+        Assert.All(panel.activeWorldPopup, p => Assert.True(p.Target is null || p.Target.IsAlive(), p.name));
+        Assert.All(PoolController.Instance!.unitPool!.Items, u => Assert.True(u.unitSetting is null || u.unitSetting.IsAlive(), u.name));
+    }
+
+    /// <summary>A rock thrown as a merge throws one, its listener holding the level, as the launcher's does.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int[] ThrowRockHeardByTheLevel(FlowRun run)
+    {
+        var level = run.Core.Level!;
+        var landings = new int[1];
+        var rock = PoolController.Instance!.GetMoveObjectAnim()!;
+        rock.SetType(Hexline.Game.City.Uniques.MoveObjectType.Rock);
+        rock.Initialize();
+        rock.OnComplete.OnInitUnit.UpdateEvent(() => landings[0] += level.IsAlive() ? 1 : 0);
+        rock.MoveTarget(level.transform.Position, level.transform.Position + Vector3.UnitX);
+        return landings;
+    }
+
+    /// <summary>Out of line, so that no stack slot of the test keeps the level alive.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference WeakLevel(FlowRun run) => new(run.Core.Level!.gameObject);
 
     [Fact]
     public void The_largest_level_full_with_its_longest_train_plays_on_without_growing_a_pool()

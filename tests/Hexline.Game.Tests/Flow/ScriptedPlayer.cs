@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City;
@@ -9,6 +8,7 @@ using Hexline.Game.Core;
 using Hexline.Game.Framework;
 using Hexline.Game.Interface;
 using Hexline.Game.Levels;
+using Hexline.Game.SaveProbe;
 
 namespace Hexline.Game.Tests.Flow;
 
@@ -25,9 +25,6 @@ internal sealed class ScriptedPlayer
 {
     /// <summary>Frames between two looks: four looks a second.</summary>
     public const int LookEvery = 15;
-
-    /// <summary>Frames a drag takes from its press to its release.</summary>
-    private const int DragFrames = 10;
 
     private readonly FlowRun run;
     private bool holding;
@@ -92,7 +89,7 @@ internal sealed class ScriptedPlayer
 
     private bool Touch => run.Core.SlideInputs is { inputsEnabled: true };
 
-    private static bool Shown(Component? component) => component is not null && component.gameObject.activeInHierarchy;
+    private static bool Shown(Component? component) => PlayerSight.Shown(component);
 
     /// <summary>One look: at most one thing done, then the frames up to the next look.</summary>
     private void LookAndAct()
@@ -231,8 +228,7 @@ internal sealed class ScriptedPlayer
     /// <summary>The build button, when it is shown, there is room and the money covers its price.</summary>
     private bool Build()
     {
-        var button = GameUI.Instance!.BuildingUpgradeScreen!;
-        if (!Shown(button) || !Buildings.CanBuild() || run.Data.Money < button.Price)
+        if (PlayerSight.BuildButton(GameUI.Instance!, Buildings, run.Data) is not { } button)
         {
             return false;
         }
@@ -245,13 +241,13 @@ internal sealed class ScriptedPlayer
     /// <summary>The full-board offer's button, once it shows and the money covers it.</summary>
     private bool BuyOffer()
     {
-        if (Buildings.popupUpgrade is not { } offer || !offer.gameObject.activeSelf || run.Data.Money < Buildings.priceBtn || !Touch)
+        if (PlayerSight.OfferButton(Buildings, run.Data) is not { } buy || !Touch)
         {
             return false;
         }
         Spent += Buildings.priceBtn;
         OffersBought++;
-        run.InFrame(offer.buttonComponent.button!.Button!.onClick.Invoke);
+        run.InFrame(buy.onClick.Invoke);
         return true;
     }
 
@@ -314,17 +310,15 @@ internal sealed class ScriptedPlayer
     private void Drag(Tile from, Tile to)
     {
         var camera = run.Core.Camera!.Main!;
-        var a = camera.WorldToScreenPoint(from.transform.Position) with { Z = 0f };
-        var b = camera.WorldToScreenPoint(to.transform.Position) with { Z = 0f };
         BoardPresses++;
         run.InFrame(() =>
         {
             Level.ProcessDown(from.trigger);
             Level.ProcessStartDragging();
         });
-        for (var i = 1; i <= DragFrames; i++)
+        for (var i = 1; i <= PlayerSight.DragFrames; i++)
         {
-            var point = Vector3.Lerp(a, b, Math.Min(i / (DragFrames * 0.6f), 1f));
+            var point = PlayerSight.DragPoint(camera, from, to, i);
             run.InFrame(() => Level.ProcessDragging(point, null));
         }
         run.InFrame(Level.ProcessEndDragging);

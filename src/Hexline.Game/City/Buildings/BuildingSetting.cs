@@ -85,6 +85,9 @@ public sealed class BuildingSetting : Setting<BuildingObject>
     // The refresh runs after every change on the board: its clusters and the saved list are filled again in place.
     private readonly ClusterSet<BuildingObject, BuildingType> clusters = new();
     private readonly StructureSavers savers = new() { isInitialize = true };
+
+    /// <summary>Set at the win: a drag or a card that ends after it must not write this board over the next level's record.</summary>
+    private bool stopped;
     private readonly HashSet<(BuildingType, LevelType)> mergeKeys = new();
     private readonly List<BuildingObject> buildings = new();
 
@@ -114,9 +117,11 @@ public sealed class BuildingSetting : Setting<BuildingObject>
         StartCoroutine(CheckFilleRoutine());
     }
 
-    /// <summary>The level is over: offices stop paying and homes stop sending passengers.</summary>
+    /// <summary>The level is over: offices stop paying and homes stop sending passengers, and the board is no longer
+    /// written to the record, which the win has cleared for the next level.</summary>
     public void StopSetting()
     {
+        stopped = true;
         foreach (var building in CurrentBuildings())
         {
             building.StopBuilding();
@@ -388,7 +393,7 @@ public sealed class BuildingSetting : Setting<BuildingObject>
     /// manager's own, written over in place (the record's writer takes a copy of it), so a refresh makes no garbage.</summary>
     public void SaveBuilding()
     {
-        if (GameData.Instance is not { } data)
+        if (stopped || GameData.Instance is not { } data)
         {
             return;
         }

@@ -78,10 +78,12 @@ public sealed class MoveObjectAnimation : Component
             .Join(jump);
     }
 
-    /// <summary>Nothing shown and back to the pool (only inactive when it has none).</summary>
+    /// <summary>Nothing shown, no listener kept, and back to the pool (only inactive when it has none).</summary>
     public void Return()
     {
         SetType(MoveObjectType.None);
+        // The launcher's listener holds the level it was thrown in; the pool outlives that level.
+        OnComplete.OnInitUnit.RemoveEvents();
         if (poolController.IsAlive())
         {
             poolController.ReturnMoveObjectAnim(this);

@@ -93,11 +93,18 @@ public sealed class UniqueSetting : Setting<UniqueObject>, IUniqueCheckpoint
         buildingSetting?.UpdateBuldings(null);
     }
 
+    /// <summary>Set at the win: a merge or a landing rock after it must not write these structures over the next
+    /// level's record, which the win has cleared.</summary>
+    private bool stopped;
+
+    /// <summary>The level is over: the structures are no longer written to the record.</summary>
+    public void StopSetting() => stopped = true;
+
     /// <summary>Writes every unique structure (kind, level, tile, merges counted) in the manager's order to the save
     /// file.</summary>
     public void SaveUnique()
     {
-        if (GameData.Instance is not { } data)
+        if (stopped || GameData.Instance is not { } data)
         {
             return;
         }
