@@ -49,8 +49,10 @@ public class RetainedWorldTests
         var kept = Frames(host, drawer, view, RetainedWorld.StillFrames);
         Assert.All(kept.Pieces, p => Assert.True(p.Kept, "a still shape was drawn for the frame after it had been still long enough"));
         Assert.Equal(3, drawer.Retained.KeptCount);
-        // What the GPU keeps after culling is what the painter draws for the frame: faces by their colour and place.
-        Assert.Equal(Colours(first.Pieces), Colours(kept.Seen(view.Forward)));
+        // A kept mesh holds what the painter draws for the frame: the faces that look at the camera, by their colour.
+        Assert.Equal(Colours(first.Pieces), Colours(kept.Pieces));
+        // Triangle for triangle: no face turned away is kept for the GPU to cull.
+        Assert.Equal(first.Pieces.Sum(p => p.Corners.Length - 2), kept.Pieces.Count);
 
         var builds = kept.KeptMeshes.Sum(m => m.Builds);
         var later = Frames(host, drawer, view, 30);
@@ -187,6 +189,78 @@ public class RetainedWorldTests
         }
         var stepped = GC.GetAllocatedBytesForCurrentThread() - stepOnly;
         Assert.Equal(stepped, drawn);
+    }
+
+    [Fact]
+    public void A_world_filling_up_allocates_nothing_for_its_drawing_as_shapes_join_new_meshes()
+    {
+        using var host = TestEngine.Create();
+        // More shapes than several meshes hold, switched on a few a frame, as a board fills with buildings.
+        var shapes = new List<ShapeRenderer>();
+        for (var i = 0; i < 5 * RetainedWorld.MeshShare; i++)
+        {
+            var shape = Scenes.Shape(i % 2 == 0 ? ShapeKind.Box : ShapeKind.HexPrism, new Vector3(1f, 1f + i % 3, 1f), Sand,
+                new Vector3(i % 20 * 2f, 0f, i / 20 * 2f));
+            shape.gameObject.SetActive(false);
+            shapes.Add(shape);
+        }
+        var view = Scenes.GameView(new Vector3(0f, 50f, -30f));
+        using var drawer = new WorldDrawer();
+        var sink = new NullSink();
+        shapes[0].gameObject.SetActive(true);
+        shapes[1].gameObject.SetActive(true);
+        for (var i = 0; i < RetainedWorld.StillFrames + 2; i++)
+        {
+            host.Step(TestEngine.Frame);
+            drawer.Draw(host.Rendering, sink, view);
+        }
+
+        long drawing = 0;
+        for (var next = 2; next < shapes.Count + 4 * RetainedWorld.StillFrames; next += 4)
+        {
+            for (var i = next; i < Math.Min(next + 4, shapes.Count); i++)
+            {
+                shapes[i].gameObject.SetActive(true);
+            }
+            host.Step(TestEngine.Frame);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            drawer.Draw(host.Rendering, sink, view);
+            drawing += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(shapes.Count, drawer.Retained.KeptCount);
+        Assert.Equal(0, drawing);
+    }
+
+    [Fact]
+    public void Kept_meshes_are_built_again_when_the_camera_turns_and_then_hold_what_the_new_view_sees()
+    {
+        using var host = TestEngine.Create();
+        StillWorld();
+        var view = Scenes.GameView(new Vector3(0f, 50f, -30f));
+        using var drawer = new WorldDrawer();
+        Frames(host, drawer, view, RetainedWorld.StillFrames + 1);
+        var builds = drawer.Retained.Rebuilds;
+        Frames(host, drawer, view, 5);
+        Assert.Equal(builds, drawer.Retained.Rebuilds);
+
+        // Looking from the other side of the board: other side faces show.
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * Scenes.GameCameraRotation;
+        var behind = new WorldView(new Vector3(0f, 50f, 30f), Vector3.Transform(Vector3.UnitZ, turned),
+            Vector3.Transform(Vector3.UnitX, turned), Vector3.Transform(Vector3.UnitY, turned));
+        var kept = Frame(host, drawer, behind);
+
+        Assert.True(drawer.Retained.Rebuilds > builds, "the camera turned and no kept mesh was built again");
+        Assert.Equal(3, drawer.Retained.KeptCount);
+        var own = new RecordingSink();
+        var painter = new SolidPainter();
+        painter.Begin(own, behind.Forward);
+        foreach (var renderer in host.Rendering.Renderers)
+        {
+            ShapeDrawer.Draw((ShapeRenderer)renderer, painter, renderer.DrawColor);
+        }
+        Assert.Equal(Colours(own.Pieces), Colours(kept.Pieces));
+        Assert.Equal(own.Pieces.Sum(p => p.Corners.Length - 2), kept.Pieces.Count);
     }
 
     private sealed class NullSink : IWorldSink

@@ -8,24 +8,20 @@ namespace Hexline.Desktop.Rendering;
 /// <summary>
 /// Smooths the world's edges with a post-process filter instead of multisampling. The world is drawn into a texture
 /// of the window's size cleared to nothing, its colours premultiplied by their coverage (see
-/// <see cref="MeshWorldSink"/>), opaque pixels at a face's edge marked by the world shader (<see cref="Mark"/>).
-/// <see cref="Resolve"/> then lays the texture over the backdrop's gradient into the window, and softens the marked
-/// pixels that sit on a high-contrast edge along that edge (an FXAA-like filter); the stencil test sends only the
-/// marked pixels to the filter.
+/// <see cref="MeshWorldSink"/>). <see cref="Resolve"/> then lays the texture over the backdrop's gradient into the
+/// window in two passes: the first copies every pixel whose neighbours hold what it holds and leaves the others,
+/// those on either side of an edge (between two faces, or a face and the backdrop), to the second, which softens
+/// them along the edge (an FXAA-like filter); the stencil test sends only those pixels to it.
 /// <para>On Mesa's software renderer 4× multisampling multiplies the cost of every pixel the frame touches (the
 /// clear, the backdrop, the world, the resolve) across all its threads, and a filter over every pixel costs
 /// nearly as much (its texture reads are the dear part, and the renderer runs both sides of a branch); this reads
-/// every pixel once, the backdrop's own pass folded into it, and filters a small part of the window. The interface
-/// is drawn after it, straight into the window: its solid edges fade out by themselves, and text must not be
-/// filtered. Marks lie inside faces, so a silhouette against the backdrop is softened on its inner side only.</para>
+/// every pixel and its four neighbours with one cheap test, the backdrop's own pass folded into it, and filters a small part of
+/// the window. The interface is drawn after it, straight into the window: its solid edges fade out by themselves,
+/// and text must not be filtered.</para>
 /// </summary>
 internal sealed class EdgeFilter : IDisposable
 {
-    /// <summary>How far below full the world shader draws the alpha of opaque pixels at a face's edge: one step of
-    /// the texture's eight bits, so that the filter knows where the edges are without looking around every pixel.</summary>
-    public const float Mark = 1f / 255f;
-
-    /// <summary>What both passes share: the scene laid over the backdrop's gradient, luma, and the mark.</summary>
+    /// <summary>What both passes share: the scene laid over the backdrop's gradient.</summary>
     private const string Common =
         """
         #version 330
@@ -35,9 +31,6 @@ internal sealed class EdgeFilter : IDisposable
         uniform vec2 texel;
         uniform vec3 backdropTop;
         uniform vec3 backdropBottom;
-
-        const float Marked = 254.0 / 255.0;
-        const float MarkSlack = 0.5 / 255.0;
 
         vec3 over(vec4 c, float v)
         {
@@ -49,21 +42,32 @@ internal sealed class EdgeFilter : IDisposable
             return over(texture(texture0, uv), uv.y);
         }
 
-        bool marked(vec4 c)
-        {
-            return abs(c.a - Marked) <= MarkSlack;
-        }
-
         """;
 
-    /// <summary>The first pass: every pixel but the marked ones, read once (a discarded pixel keeps the stencil
-    /// value that sends it to the second pass).</summary>
+    /// <summary>
+    /// The first pass: every pixel that differs from none of its four neighbours (a discarded pixel keeps the stencil
+    /// value that sends it to the second pass). A channel (coverage included) more than <c>Step</c> from the pixel's
+    /// own is an edge, seen from both of its sides. The reads are exact texels: cheaper than filtered reads between
+    /// pixels, which would cover the corners too for twice the texels read.
+    /// </summary>
     private const string CopyShader = Common +
         """
+        const float Step = 1.0 / 24.0;
+
+        // A read past the texture's side is undefined: the side's own texel stands in.
+        vec4 at(ivec2 p, ivec2 last)
+        {
+            return texelFetch(texture0, clamp(p, ivec2(0), last), 0);
+        }
+
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord);
-            if (marked(c))
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = ivec2(fragTexCoord * vec2(last + 1));
+            vec4 c = texelFetch(texture0, p, 0);
+            vec4 d = max(max(abs(at(p + ivec2(1, 0), last) - c), abs(at(p - ivec2(1, 0), last) - c)),
+                         max(abs(at(p + ivec2(0, 1), last) - c), abs(at(p - ivec2(0, 1), last) - c)));
+            if (max(max(d.r, d.g), max(d.b, d.a)) > Step)
             {
                 discard;
             }
@@ -72,11 +76,11 @@ internal sealed class EdgeFilter : IDisposable
         """;
 
     /// <summary>
-    /// The second pass, on marked pixels only: the luma of the pixel and its four diagonal neighbours tells the
+    /// The second pass, on edge pixels only: the luma of the pixel and its four diagonal neighbours tells the
     /// contrast and the direction of the edge; the pixel is blended along the edge, two taps near it and two further
     /// out, and the far taps are dropped where they would bring in a colour from across the edge (their luma out of
-    /// the neighbourhood's range). The software renderer runs both sides of a branch, so the marks choose the pixels
-    /// by the stencil test, before any of this runs.
+    /// the neighbourhood's range). The software renderer runs both sides of a branch, so the first pass chooses the
+    /// pixels by the stencil test, before any of this runs.
     /// </summary>
     private const string FilterShader = Common +
         """
@@ -171,7 +175,7 @@ internal sealed class EdgeFilter : IDisposable
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
     }
 
-    /// <summary>Draws the texture, over the backdrop and filtered where it is marked, into the window, and sends
+    /// <summary>Draws the texture, over the backdrop and filtered at its edges, into the window, and sends
     /// drawing there again.</summary>
     public unsafe void Resolve()
     {
@@ -185,7 +189,7 @@ internal sealed class EdgeFilter : IDisposable
         }
         else
         {
-            // The first pass writes 0 where it draws; the marked pixels it leaves keep the 1 and get the second.
+            // The first pass writes 0 where it draws; the edge pixels it leaves keep the 1 and get the second.
             gl.ClearStencil(1);
             gl.StencilMask(0xFF);
             gl.Clear(StencilBufferBit);

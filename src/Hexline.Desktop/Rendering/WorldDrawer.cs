@@ -25,7 +25,7 @@ internal sealed class WorldDrawer : IDisposable
         painter.Begin(sink, view.Forward);
         sink.SetLayer(WorldLayer.Opaque);
         seeThrough.Clear();
-        Retained.BeginFrame();
+        Retained.BeginFrame(view.Forward);
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
