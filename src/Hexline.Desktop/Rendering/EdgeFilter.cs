@@ -76,43 +76,96 @@ internal sealed class EdgeFilter : IDisposable
         """;
 
     /// <summary>
-    /// The second pass, on edge pixels only: the luma of the pixel and its four diagonal neighbours tells the
-    /// contrast and the direction of the edge; the pixel is blended along the edge, two taps near it and two further
-    /// out, and the far taps are dropped where they would bring in a colour from across the edge (their luma out of
-    /// the neighbourhood's range). The software renderer runs both sides of a branch, so the first pass chooses the
-    /// pixels by the stencil test, before any of this runs.
+    /// The second pass, on edge pixels only. The luma of the pixel and its eight neighbours tells whether the edge
+    /// runs across or along the rows, and on which side of the pixel it lies (towards the neighbour with the larger
+    /// step). From the point halfway to that neighbour the pass walks along the edge both ways, reading between the
+    /// two rows (or columns) that the edge separates, until the mean it reads leaves the local mean by a quarter of
+    /// the step: there the staircase's step ends. How far the pixel is from the nearer end, over the length between
+    /// both ends, is how much of the other side covers it (a half at the end, nothing in the middle), if the end
+    /// turns the right way; a pixel much unlike its neighbours as a whole (a thin line, a lone corner) takes some of
+    /// them too. The colour is then read that far towards the other side. The software renderer runs both sides of
+    /// a branch, so the first pass chooses the pixels by the stencil test, before any of this runs.
     /// </summary>
     private const string FilterShader = Common +
         """
         const float EdgeMin = 1.0 / 24.0;
         const float EdgeShare = 1.0 / 8.0;
-        const float ReduceShare = 1.0 / 8.0;
-        const float ReduceMin = 1.0 / 128.0;
-        const float SpanMax = 8.0;
+        const float SubpixelShare = 0.75;
+        const int Steps = 10;
+        const float Stride[Steps] = float[](1.0, 1.0, 1.0, 1.5, 2.0, 2.0, 2.0, 2.0, 4.0, 8.0);
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        float lumaAt(vec2 uv) { return luma(scene(uv)); }
 
         void main()
         {
             vec2 uv = fragTexCoord;
             vec3 centre = scene(uv);
             float m = luma(centre);
-            float nw = luma(scene(uv + vec2(-texel.x, texel.y)));
-            float ne = luma(scene(uv + texel));
-            float sw = luma(scene(uv - texel));
-            float se = luma(scene(uv + vec2(texel.x, -texel.y)));
-            float low = min(m, min(min(nw, ne), min(sw, se)));
-            float high = max(m, max(max(nw, ne), max(sw, se)));
-            // Across the luma gradient, that is along the edge.
-            vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * (0.25 * ReduceShare), ReduceMin);
-            float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
-            along = clamp(along * scale, -SpanMax, SpanMax) * texel;
-            vec3 near = 0.5 * (scene(uv - along * (1.0 / 6.0)) + scene(uv + along * (1.0 / 6.0)));
-            vec3 wide = 0.5 * near + 0.25 * (scene(uv - along * 0.5) + scene(uv + along * 0.5));
-            float w = luma(wide);
-            vec3 smoothed = w < low || w > high ? near : wide;
-            finalColor = vec4(high - low < max(EdgeMin, high * EdgeShare) ? centre : smoothed, 1.0);
+            float n = lumaAt(uv + vec2(0.0, texel.y));
+            float s = lumaAt(uv - vec2(0.0, texel.y));
+            float e = lumaAt(uv + vec2(texel.x, 0.0));
+            float w = lumaAt(uv - vec2(texel.x, 0.0));
+            float low = min(m, min(min(n, s), min(e, w)));
+            float high = max(m, max(max(n, s), max(e, w)));
+            float range = high - low;
+            float nw = lumaAt(uv + vec2(-texel.x, texel.y));
+            float ne = lumaAt(uv + texel);
+            float sw = lumaAt(uv - texel);
+            float se = lumaAt(uv + vec2(texel.x, -texel.y));
+
+            // An edge along the rows changes luma from row to row (down each column), one along the columns from
+            // column to column.
+            float rowToRow = abs(nw + sw - 2.0 * w) + 2.0 * abs(n + s - 2.0 * m) + abs(ne + se - 2.0 * e);
+            float columnToColumn = abs(nw + ne - 2.0 * n) + 2.0 * abs(w + e - 2.0 * m) + abs(sw + se - 2.0 * s);
+            bool alongRows = rowToRow >= columnToColumn;
+            float before = alongRows ? s : w;
+            float after = alongRows ? n : e;
+            bool towardsBefore = abs(before - m) >= abs(after - m);
+            float other = towardsBefore ? before : after;
+            float threshold = 0.25 * abs(other - m);
+            float localMean = 0.5 * (other + m);
+            vec2 across = (alongRows ? vec2(0.0, texel.y) : vec2(texel.x, 0.0)) * (towardsBefore ? -1.0 : 1.0);
+            vec2 along = alongRows ? vec2(texel.x, 0.0) : vec2(0.0, texel.y);
+
+            vec2 onEdge = uv + 0.5 * across;
+            vec2 back = onEdge - along;
+            vec2 ahead = onEdge + along;
+            float backEnd = lumaAt(back) - localMean;
+            float aheadEnd = lumaAt(ahead) - localMean;
+            bool backDone = abs(backEnd) >= threshold;
+            bool aheadDone = abs(aheadEnd) >= threshold;
+            for (int i = 0; i < Steps && !(backDone && aheadDone); i++)
+            {
+                if (!backDone)
+                {
+                    back -= along * Stride[i];
+                    backEnd = lumaAt(back) - localMean;
+                    backDone = abs(backEnd) >= threshold;
+                }
+                if (!aheadDone)
+                {
+                    ahead += along * Stride[i];
+                    aheadEnd = lumaAt(ahead) - localMean;
+                    aheadDone = abs(aheadEnd) >= threshold;
+                }
+            }
+            float toBack = alongRows ? uv.x - back.x : uv.y - back.y;
+            float toAhead = alongRows ? ahead.x - uv.x : ahead.y - uv.y;
+            bool backNearer = toBack < toAhead;
+            float nearEnd = backNearer ? backEnd : aheadEnd;
+            // The step ends the right way when the end leaves the mean on the side away from the pixel's own luma.
+            bool turnsRight = (nearEnd < 0.0) != (m < localMean);
+            float covered = turnsRight ? 0.5 - min(toBack, toAhead) / (toBack + toAhead) : 0.0;
+
+            float neighbours = (2.0 * (n + s + e + w) + nw + ne + sw + se) / 12.0;
+            float lone = clamp(abs(neighbours - m) / max(range, 1e-4), 0.0, 1.0);
+            lone = lone * lone * (3.0 - 2.0 * lone);
+            covered = max(covered, lone * lone * SubpixelShare);
+
+            vec3 smoothed = scene(uv + across * covered);
+            finalColor = vec4(range < max(EdgeMin, high * EdgeShare) ? centre : smoothed, 1.0);
         }
         """;
 
