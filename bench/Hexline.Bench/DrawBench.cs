@@ -259,7 +259,8 @@ public sealed class DrawBench : IConfigurableBenchmark
         Spread(report, "  uncapped, 99th percentile frame time (ms)", filtered.P99, "ms");
         Spread(report, "  uncapped, CPU per frame, all threads (ms)", filtered.CpuMs, "ms");
         Spread(report, "  uncapped, bytes allocated per frame", filtered.Bytes, "B", goalAtMost: 0);
-        Spread(report, "  of which the drawing's (bytes per frame)", kept.DrawBytes, "B", goalAtMost: 0);
+        Spread(report, "  of which the world's passes (bytes per frame)", kept.SceneBytes, "B", goalAtMost: 0);
+        Spread(report, "  of which the interface pass, its draw list included (bytes per frame)", kept.InterfaceBytes, "B");
         Spread(report, "  floor: the frame's world triangles as one mesh (fps)", bare.Fps, "fps");
         Spread(report, "  floor: CPU per frame (ms)", bare.CpuMs, "ms");
         Spread(report, "  empty frame, cleared and shown (fps)", empty.Fps, "fps");
@@ -324,7 +325,8 @@ public sealed class DrawBench : IConfigurableBenchmark
         public readonly List<double> RetessellatedPerSecond = new();
         public readonly List<double> KeptPerFrame = new();
         public readonly List<double> OwnPerFrame = new();
-        public readonly List<double> DrawBytes = new();
+        public readonly List<double> SceneBytes = new();
+        public readonly List<double> InterfaceBytes = new();
 
         public void Add(in Churn before, in Churn after)
         {
@@ -334,13 +336,16 @@ public sealed class DrawBench : IConfigurableBenchmark
             RetessellatedPerSecond.Add((after.Retessellated - before.Retessellated) / seconds);
             KeptPerFrame.Add((double)(after.Kept - before.Kept) / frames);
             OwnPerFrame.Add((double)(after.Own - before.Own) / frames);
-            DrawBytes.Add((double)(after.DrawBytes - before.DrawBytes) / frames);
+            SceneBytes.Add((double)(after.SceneBytes - before.SceneBytes) / frames);
+            InterfaceBytes.Add((double)(after.InterfaceBytes - before.InterfaceBytes) / frames);
         }
     }
 
     /// <summary>Running totals of the game's frames: frames, seconds, kept-mesh rebuilds and the renderers they
-    /// tessellated, renderers drawn kept and for the frame, bytes allocated by the drawing.</summary>
-    private readonly record struct Churn(long Frames, double Seconds, long Rebuilds, long Retessellated, long Kept, long Own, long DrawBytes);
+    /// tessellated, renderers drawn kept and for the frame, bytes allocated by the scene's passes and by the
+    /// interface's.</summary>
+    private readonly record struct Churn(long Frames, double Seconds, long Rebuilds, long Retessellated, long Kept, long Own,
+        long SceneBytes, long InterfaceBytes);
 
     /// <summary>Frame times of <see cref="MeasuredFrames"/> frames after <see cref="WarmFrames"/>: from the end of one
     /// frame's present to the end of the next, as a player would see them; with the process's CPU time over them.</summary>
@@ -413,7 +418,8 @@ public sealed class DrawBench : IConfigurableBenchmark
         private long frames;
         private long kept;
         private long own;
-        private long drawBytes;
+        private readonly ByteCount sceneBytes = new();
+        private readonly ByteCount interfaceBytes = new();
 
         public GameFrames(EngineHost host, FrameRenderer renderer, FontService fonts)
         {
@@ -427,11 +433,14 @@ public sealed class DrawBench : IConfigurableBenchmark
                     retained = world.Retained;
                 }
             }
+            Count(renderer.Passes, sceneBytes);
+            Count(renderer.Overlays, interfaceBytes);
         }
 
         public DragActivity? Activity { get; set; }
 
-        public Churn Churn => new(frames, clock.Elapsed.TotalSeconds, retained?.Rebuilds ?? 0, retained?.Retessellated ?? 0, kept, own, drawBytes);
+        public Churn Churn => new(frames, clock.Elapsed.TotalSeconds, retained?.Rebuilds ?? 0, retained?.Retessellated ?? 0, kept, own,
+            sceneBytes.Bytes, interfaceBytes.Bytes);
 
         public void Frame()
         {
@@ -441,14 +450,20 @@ public sealed class DrawBench : IConfigurableBenchmark
             Activity?.BeforeStep();
             host.Step(dt);
             var settings = host.Settings;
-            var before = GC.GetAllocatedBytesForCurrentThread();
             renderer.DrawFrame(new FrameContext(host, settings.screenWidth, settings.screenHeight, host.Rendering.MainCamera, fonts), null, out _);
-            drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
             if (retained is not null)
             {
                 kept += retained.KeptCount;
                 own += retained.OfferedCount - retained.KeptCount;
+            }
+        }
+
+        private static void Count(List<IDrawPass> passes, ByteCount count)
+        {
+            for (var i = 0; i < passes.Count; i++)
+            {
+                passes[i] = new CountedPass(passes[i], count);
             }
         }
 
@@ -459,6 +474,24 @@ public sealed class DrawBench : IConfigurableBenchmark
                 Frame();
             }
         }
+    }
+
+    private sealed class ByteCount
+    {
+        public long Bytes;
+    }
+
+    /// <summary>A pass as it is, with the bytes it allocates added up.</summary>
+    private sealed class CountedPass(IDrawPass inner, ByteCount count) : IDrawPass, IDisposable
+    {
+        public void Draw(in FrameContext frame)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            inner.Draw(frame);
+            count.Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        public void Dispose() => (inner as IDisposable)?.Dispose();
     }
 
     /// <summary>

@@ -11,17 +11,19 @@ namespace Hexline.Desktop.Rendering;
 /// <see cref="MeshWorldSink"/>). <see cref="Resolve"/> then lays the texture over the backdrop's gradient into the
 /// window in two passes: the first copies every pixel whose neighbours hold what it holds and leaves the others,
 /// those on either side of an edge (between two faces, or a face and the backdrop), to the second, which softens
-/// them along the edge (an FXAA-like filter); the stencil test sends only those pixels to it.
+/// them as far as the edge's staircase covers them (an FXAA-like filter that walks to the ends of each step); the
+/// stencil test sends only those pixels to it.
 /// <para>On Mesa's software renderer 4× multisampling multiplies the cost of every pixel the frame touches (the
 /// clear, the backdrop, the world, the resolve) across all its threads, and a filter over every pixel costs
 /// nearly as much (its texture reads are the dear part, and the renderer runs both sides of a branch); this reads
-/// every pixel and its four neighbours with one cheap test, the backdrop's own pass folded into it, and filters a small part of
-/// the window. The interface is drawn after it, straight into the window: its solid edges fade out by themselves,
-/// and text must not be filtered.</para>
+/// every pixel and its four neighbours with one cheap test, the backdrop's own pass folded into it, and filters a
+/// small part of the window. The interface is drawn after it, straight into the window: its solid edges fade out
+/// by themselves, and text must not be filtered.</para>
 /// </summary>
 internal sealed class EdgeFilter : IDisposable
 {
-    /// <summary>What both passes share: the scene laid over the backdrop's gradient.</summary>
+    /// <summary>What both passes share: the scene laid over the backdrop's gradient, luma, and what contrast makes
+    /// an edge worth softening (an absolute floor, and a share of the brightest luma around).</summary>
     private const string Common =
         """
         #version 330
@@ -42,18 +44,27 @@ internal sealed class EdgeFilter : IDisposable
             return over(texture(texture0, uv), uv.y);
         }
 
+        const float EdgeMin = 1.0 / 24.0;
+        const float EdgeShare = 1.0 / 8.0;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        bool isEdge(float low, float high)
+        {
+            return high - low >= max(EdgeMin, high * EdgeShare);
+        }
+
         """;
 
     /// <summary>
-    /// The first pass: every pixel that differs from none of its four neighbours (a discarded pixel keeps the stencil
-    /// value that sends it to the second pass). A channel (coverage included) more than <c>Step</c> from the pixel's
-    /// own is an edge, seen from both of its sides. The reads are exact texels: cheaper than filtered reads between
-    /// pixels, which would cover the corners too for twice the texels read.
+    /// The first pass: every pixel but those on an edge (a discarded pixel keeps the stencil value that sends it to
+    /// the second pass). A pixel is on an edge when the luma of it and its four neighbours, over the backdrop, spans
+    /// as much as the second pass softens: so an edge is seen from both of its sides, and no pixel goes there only
+    /// to be left as it is (the renderer would pay for the whole filter all the same). The reads are exact texels:
+    /// cheaper than filtered reads.
     /// </summary>
     private const string CopyShader = Common +
         """
-        const float Step = 1.0 / 24.0;
-
         // A read past the texture's side is undefined: the side's own texel stands in.
         vec4 at(ivec2 p, ivec2 last)
         {
@@ -64,14 +75,18 @@ internal sealed class EdgeFilter : IDisposable
         {
             ivec2 last = textureSize(texture0, 0) - 1;
             ivec2 p = ivec2(fragTexCoord * vec2(last + 1));
-            vec4 c = texelFetch(texture0, p, 0);
-            vec4 d = max(max(abs(at(p + ivec2(1, 0), last) - c), abs(at(p - ivec2(1, 0), last) - c)),
-                         max(abs(at(p + ivec2(0, 1), last) - c), abs(at(p - ivec2(0, 1), last) - c)));
-            if (max(max(d.r, d.g), max(d.b, d.a)) > Step)
+            float v = fragTexCoord.y;
+            vec3 c = over(texelFetch(texture0, p, 0), v);
+            float m = luma(c);
+            float e = luma(over(at(p + ivec2(1, 0), last), v));
+            float w = luma(over(at(p - ivec2(1, 0), last), v));
+            float n = luma(over(at(p + ivec2(0, 1), last), v));
+            float s = luma(over(at(p - ivec2(0, 1), last), v));
+            if (isEdge(min(m, min(min(n, s), min(e, w))), max(m, max(max(n, s), max(e, w)))))
             {
                 discard;
             }
-            finalColor = vec4(over(c, fragTexCoord.y), 1.0);
+            finalColor = vec4(c, 1.0);
         }
         """;
 
@@ -88,13 +103,9 @@ internal sealed class EdgeFilter : IDisposable
     /// </summary>
     private const string FilterShader = Common +
         """
-        const float EdgeMin = 1.0 / 24.0;
-        const float EdgeShare = 1.0 / 8.0;
         const float SubpixelShare = 0.75;
-        const int Steps = 10;
-        const float Stride[Steps] = float[](1.0, 1.0, 1.0, 1.5, 2.0, 2.0, 2.0, 2.0, 4.0, 8.0);
-
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        const int Steps = 4;
+        const float Stride[Steps] = float[](1.5, 2.0, 4.0, 12.0);
 
         float lumaAt(vec2 uv) { return luma(scene(uv)); }
 
@@ -165,7 +176,7 @@ internal sealed class EdgeFilter : IDisposable
             covered = max(covered, lone * lone * SubpixelShare);
 
             vec3 smoothed = scene(uv + across * covered);
-            finalColor = vec4(range < max(EdgeMin, high * EdgeShare) ? centre : smoothed, 1.0);
+            finalColor = vec4(isEdge(low, high) ? smoothed : centre, 1.0);
         }
         """;
 
