@@ -3,6 +3,7 @@ using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City;
 using Hexline.Game.City.Buildings;
+using Hexline.Game.City.Checkpoints;
 using Hexline.Game.Common;
 using Hexline.Game.Core;
 using Hexline.Game.Framework;
@@ -16,7 +17,8 @@ namespace Hexline.Bench;
 /// The city on the largest level with every expansion open: the real game booted headless from a save that opens
 /// them, every free interior tile then built with the four kinds in turn at levels 1 to 4. It times one refresh of
 /// the building manager (clusters, walls, bonuses, the transport's sums, the build button, the save) beside the save
-/// alone, and then the steady frame of that board with the train's seats full and 200 passengers in play.
+/// alone, and then the steady frame of that board with the train's seats full and 200 passengers in play, with the
+/// interface's draw list built after each frame and reported beside it.
 /// </summary>
 public sealed class CityBench : IBenchmark
 {
@@ -81,12 +83,71 @@ public sealed class CityBench : IBenchmark
             WarmUp(host);
             MeasureFrames(report, "city, card panel showing the board", host);
             level.upgradeSetting!.DeactiveStateUpgradePanel(); // closed without a card: the game runs again
+            MeasureProgression(report, host, level);
         }
 
         // Beside it, the same board with its homes and offices stopped (as at a win): what the buildings' ticks cost.
         buildings.StopSetting();
         WarmUp(host);
         MeasureFrames(report, "city, homes and offices stopped", host);
+    }
+
+    /// <summary>
+    /// The same board while the quest bar slides its window on and about 20 coins fly in (the HUD benchmark's busy
+    /// cycle, on a chain of booster quests that the board never reports and that reward nothing), side by side with
+    /// the cards of the pool "city" offered as the coins set off, the game paused, and without them. The cycles of
+    /// the two alternate, so both see the same machine.
+    /// </summary>
+    private static void MeasureProgression(BenchReport report, EngineHost host, Level level)
+    {
+        var ui = Hexline.Game.Interface.GameUI.Instance!;
+        var panel = ui.CheckpointPanel!;
+        var coins = ui.CoinSystem!;
+        var upgrades = level.upgradeSetting!;
+        var pool = Hexline.Game.Content.UpgradeContent.Load().Pools["city"];
+        GameData.Instance!.QuestCheckpointSaver = new QuestCheckpointSaver();
+        var quests = 2 * (2 * HudBench.Rounds + 1) * HudBench.CyclesPerRound + 4;
+        panel.Initialize(HudBench.Chain(quests, CheckpointType.Start, CheckpointTaskType.UseSpeedBooster));
+        host.Run(10, Frame);
+        var from = panel.QuestWindow!.ButtonCollect!.Icon!.transform.Position;
+        var to = ui.MoneyBar!.Icon!.transform.Position;
+        Action open = () => upgrades.ActiveUpgradesPanel(pool);
+        Action close = upgrades.DeactiveStateUpgradePanel;
+
+        for (var i = 0; i < HudBench.CyclesPerRound; i++)
+        {
+            HudBench.Cycle(host, panel, coins, from, to, null, null, i % 2 == 0 ? open : null, i % 2 == 0 ? close : null);
+        }
+        var withCards = new List<HudBench.Samples>();
+        var without = new List<HudBench.Samples>();
+        var arrivals = new List<HudBench.Samples>();
+        var paused = 0;
+        for (var round = 0; round < HudBench.Rounds; round++)
+        {
+            var cards = new HudBench.Samples();
+            var none = new HudBench.Samples();
+            var arriving = new HudBench.Samples();
+            for (var i = 0; i < HudBench.CyclesPerRound; i++)
+            {
+                HudBench.Cycle(host, panel, coins, from, to, none, arriving);
+                HudBench.Cycle(host, panel, coins, from, to, cards, arriving, () =>
+                {
+                    open();
+                    paused += GameCore.Instance!.IsGamePause ? 1 : 0;
+                }, close);
+            }
+            withCards.Add(cards);
+            without.Add(none);
+            arrivals.Add(arriving);
+        }
+        report.Note($"  card panel opened with the game paused in {paused} of {HudBench.Rounds * HudBench.CyclesPerRound} cycles");
+        HudBench.Report(report, "city, quest bar sliding, coins in flight", without, goal: null);
+        HudBench.Report(report, "city, the same with the card panel open", withCards, goal: 0.25);
+        HudBench.Report(report, "city, the same, frames in which a coin arrives and the record is saved", arrivals, goal: null);
+        var measured = withCards.Concat(without).Concat(arrivals).ToList();
+        report.Figure("city: coins in flight in a measured frame, mean", measured.SelectMany(s => s.CoinsInFlight).Average(), "coins");
+        report.Figure("city: coins in flight in a measured frame, least", measured.SelectMany(s => s.CoinsInFlight).Min(), "coins");
+        report.Figure("city: measured frames with the window sliding, of all measured", measured.Sum(s => s.Sliding), "frames");
     }
 
     /// <summary>Offers the cards of the authored pool "city" with the game paused; false (noted) when none show.</summary>
@@ -120,19 +181,24 @@ public sealed class CityBench : IBenchmark
                 largest = i;
             }
         }
-        var record = new UserData
+        WriteSave(dataFolder, new UserData
         {
             level = largest + 1,
             levelPrefab = largest,
             tutorialSuccess = true,
             expansionTilesCount = levels[largest].Expansions.Count,
             expansionStationCount = levels[largest].Expansions.Count,
-        };
+        });
+        return largest;
+    }
+
+    /// <summary>Writes <paramref name="record"/> as the save file of <paramref name="dataFolder"/>.</summary>
+    internal static void WriteSave(string dataFolder, UserData record)
+    {
         var folder = Path.Combine(dataFolder, SettingsUtils.DataFolderName);
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, UserData.USER_DATA_KEY + ".json");
         RecordFile.Replace(path, path + RecordFile.TemporarySuffix, RecordFile.Serialize(record).Span);
-        return largest;
     }
 
     /// <summary>Every free interior tile gets a building: the kinds in turn, the levels 1 to 4 in turn every four.</summary>
@@ -150,11 +216,16 @@ public sealed class CityBench : IBenchmark
     /// <summary>The refresh and the save alone, interleaved so that both see the same machine.</summary>
     private static void MeasureRefresh(BenchReport report, BuildingSetting buildings)
     {
-        for (var i = 0; i < WarmUpRefreshes; i++)
+        // In passes with pauses, as the frames' warm-up: the tiered compiler optimises in the background only
+        // after a quiet moment, and back-to-back refreshes would otherwise be measured partly unoptimised.
+        for (var pass = 0; pass < WarmUpPasses; pass++)
         {
-            buildings.UpdateBuldings(null);
+            for (var i = 0; i < WarmUpRefreshes / WarmUpPasses; i++)
+            {
+                buildings.UpdateBuldings(null);
+            }
+            Thread.Sleep(WarmUpPauseMs);
         }
-        Thread.Sleep(WarmUpPauseMs);
         var refresh = new double[Refreshes];
         var save = new double[Refreshes];
         long refreshBytes = 0;
@@ -181,6 +252,7 @@ public sealed class CityBench : IBenchmark
             for (var i = 0; i < WarmUpFrames / WarmUpPasses; i++)
             {
                 host.Step(Frame);
+                host.Interface.BuildDrawList();
             }
             Thread.Sleep(WarmUpPauseMs);
         }
@@ -189,6 +261,8 @@ public sealed class CityBench : IBenchmark
     private static void MeasureFrames(BenchReport report, string what, EngineHost host)
     {
         var times = new double[MeasuredFrames];
+        var drawListTimes = new double[MeasuredFrames];
+        long drawListBytes = 0;
         long bytes = 0;
         long worst = 0;
         var allocating = 0;
@@ -207,8 +281,15 @@ public sealed class CityBench : IBenchmark
             {
                 allocating++;
             }
+            before = GC.GetAllocatedBytesForCurrentThread();
+            start = Stopwatch.GetTimestamp();
+            host.Interface.BuildDrawList();
+            drawListTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            drawListBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Spread(report, $"{what}: game logic per frame, {inPlay / MeasuredFrames} passengers in play on average", times, 0.25);
+        Spread(report, $"{what}: interface draw list per frame", drawListTimes, null);
+        report.Figure($"{what}: interface draw list: bytes allocated per frame, mean", (double)drawListBytes / MeasuredFrames, "B", goalAtMost: 0);
         report.Figure($"{what}: bytes allocated per frame, mean over {MeasuredFrames} frames", (double)bytes / MeasuredFrames, "B", goalAtMost: 0);
         report.Figure($"{what}: frames that allocated", allocating, "frames");
         report.Figure($"{what}: most bytes allocated by one frame", worst, "B");

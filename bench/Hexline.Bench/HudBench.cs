@@ -21,8 +21,8 @@ namespace Hexline.Bench;
 public sealed class HudBench : IBenchmark
 {
     private const float Frame = 1f / 60f;
-    private const int Rounds = 5;
-    private const int CyclesPerRound = 8;
+    internal const int Rounds = 5;
+    internal const int CyclesPerRound = 8;
     private const int Coins = 40;
 
     /// <summary>The measured frames of a cycle, counted from the start of its fly-in.</summary>
@@ -45,7 +45,7 @@ public sealed class HudBench : IBenchmark
         ui.ShowGameScreen();
         var panel = ui.CheckpointPanel!;
         var quests = 2 * (Rounds + 1) * CyclesPerRound + 4;
-        panel.Initialize(Chain(quests));
+        panel.Initialize(Chain(quests, CheckpointType.Tiles));
         host.Run(10, Frame);
 
         var coins = ui.CoinSystem!;
@@ -82,17 +82,19 @@ public sealed class HudBench : IBenchmark
         report.Figure("measured frames with the window sliding, of all measured", busy.Concat(arrivals).Sum(s => s.Sliding), "frames");
     }
 
-    /// <summary>Two collections (the second slides the window) and a fly-in, measured in its full flow.</summary>
-    private static void Cycle(EngineHost host, UICheckpointPanel panel, UICoinSystem coins, Vector3 from, Vector3 to, Samples? samples,
-        Samples? arrivals)
+    /// <summary>Two collections (the second slides the window) and a fly-in, measured in its full flow;
+    /// <paramref name="opened"/> runs as the coins set off and <paramref name="closed"/> after the measured frames.</summary>
+    internal static void Cycle(EngineHost host, UICheckpointPanel panel, UICoinSystem coins, Vector3 from, Vector3 to, Samples? samples,
+        Samples? arrivals, Action? opened = null, Action? closed = null)
     {
         for (var k = 0; k < 2; k++)
         {
-            panel.UpdateProgress(CheckpointTaskType.TransportPassengers, 1);
+            panel.UpdateProgress(panel.checkpointData!.Checkpoints[panel.nextCheckpointIndex].checkpointTaskType, 1);
             host.Run(26, Frame); // the bar fills and the collect button shows
             panel.QuestWindow!.ButtonCollect!.Button!.onClick.Invoke();
         }
         coins.SpawnMoney(from, to, TypeCoin.Coin, Coins, Coins);
+        opened?.Invoke();
         for (var frame = 1; frame <= LastMeasured; frame++)
         {
             if (samples is null || arrivals is null || frame < FirstMeasured)
@@ -105,6 +107,7 @@ public sealed class HudBench : IBenchmark
             var frameSamples = new Samples.Frame(host, panel, coins);
             (GameData.Instance.Money != money ? arrivals : samples).Add(frameSamples);
         }
+        closed?.Invoke();
         host.Run(Settle, Frame);
     }
 
@@ -118,7 +121,7 @@ public sealed class HudBench : IBenchmark
         return samples;
     }
 
-    private static void Report(BenchReport report, string what, List<Samples> rounds, double? goal)
+    internal static void Report(BenchReport report, string what, List<Samples> rounds, double? goal)
     {
         var medians = rounds.Select(r => r.Percentile(0.5)).OrderBy(m => m).ToList();
         var all = new Samples();
@@ -135,9 +138,10 @@ public sealed class HudBench : IBenchmark
         report.Figure($"{what}: frames that allocated", rounds.Sum(r => r.Allocating), "frames");
     }
 
-    /// <summary>A chain of <paramref name="count"/> entries of one delivered passenger each; nothing listens to
-    /// the rewards, so collecting only moves the bar on.</summary>
-    private static QuestCheckpointData Chain(int count)
+    /// <summary>A chain of <paramref name="count"/> entries of one unit of <paramref name="task"/> each, paying
+    /// <paramref name="reward"/> (the last the finish); with nothing that carries the reward out, or a reward that does
+    /// nothing, collecting only moves the bar on.</summary>
+    internal static QuestCheckpointData Chain(int count, CheckpointType reward, CheckpointTaskType task = CheckpointTaskType.TransportPassengers)
     {
         var data = new QuestCheckpointData();
         data.Checkpoints.Add(new QuestCheckpointItem { rewardCheckpointType = CheckpointType.Start });
@@ -145,16 +149,16 @@ public sealed class HudBench : IBenchmark
         {
             data.Checkpoints.Add(new QuestCheckpointItem
             {
-                checkpointTaskType = CheckpointTaskType.TransportPassengers,
+                checkpointTaskType = task,
                 questAmount = 1,
-                rewardCheckpointType = i == count - 1 ? CheckpointType.Finish : CheckpointType.Tiles,
+                rewardCheckpointType = i == count - 1 ? CheckpointType.Finish : reward,
             });
         }
         return data;
     }
 
     /// <summary>Frame times and allocations of one round.</summary>
-    private sealed class Samples
+    internal sealed class Samples
     {
         public List<double> Times { get; } = new(4096);
         public List<int> CoinsInFlight { get; } = new(4096);

@@ -172,16 +172,20 @@ public sealed class TransportBench : IConfigurableBenchmark
         }
         var label = $"{play.Label}, {minutes} minutes of play";
         report.Note($"-- {label}");
+        Preparation?.Attach(host);
         void TopUp() => GiveToStations(play.Level, PoolReserve, passengerLimit);
         WarmUp(host, TopUp);
         Measure(report, label, host, TopUp, minutes * FramesPerMinute, null, null);
         report.Note($"  (passenger pool {PoolSize()}, grown by {PoolSize() - play.PoolSize} during play)");
+        Preparation?.Detach();
     }
 
     /// <summary>Boots the game into the level (the largest one when <paramref name="level"/> is null) with the
     /// expansions open, adds the wagons and puts the passengers in play. Null (noted) when that fails.</summary>
     private Play? Prepare(BenchReport report, EngineHost host, int? level, int expansions, int wagons)
     {
+        // The tutorial would pause the first level at its first stop, waiting for a player.
+        CityBench.WriteSave(host.Options.DataDirectory!, new UserData { tutorialSuccess = true });
         GameBootstrap.Boot(host);
         if (!WaitForPlay(host))
         {

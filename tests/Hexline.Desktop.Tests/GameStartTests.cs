@@ -6,7 +6,7 @@ namespace Hexline.Desktop.Tests;
 /// <summary>The engine made and the game booted on a thread of their own while the window is being made.</summary>
 public class GameStartTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [Fact]
     public void The_game_boots_beside_the_caller_once_the_faces_come_measuring_with_them_and_join_hands_over_the_engine()

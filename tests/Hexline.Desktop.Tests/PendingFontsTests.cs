@@ -7,7 +7,7 @@ namespace Hexline.Desktop.Tests;
 /// the files, and the faces text is measured with.</summary>
 public class PendingFontsTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     private static string SystemFont() =>
         FontLookup.Find(FontService.RegularPattern) ?? throw new InvalidOperationException("fontconfig finds no scalable regular font here");

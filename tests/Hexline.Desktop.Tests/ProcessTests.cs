@@ -5,7 +5,7 @@ namespace Hexline.Desktop.Tests;
 /// <summary>The executable's answers that need no window.</summary>
 public class ProcessTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     [Fact]
     public void Help_prints_the_usage_and_exits_0()

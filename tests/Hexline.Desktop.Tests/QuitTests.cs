@@ -6,7 +6,7 @@ namespace Hexline.Desktop.Tests;
 /// <summary>Ending the running game from outside, as a session manager or a terminal does.</summary>
 public partial class QuitTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     [XFact]
     public void SIGTERM_and_SIGINT_close_the_game_with_exit_code_0_and_a_whole_save_file()

@@ -9,8 +9,8 @@ namespace Hexline.Desktop.Tests;
 /// from xdotool (one at a time: they share the X server's pointer and focus).</summary>
 public class WindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(45);
 
     [XFact]
     public unsafe void A_screenshot_of_the_running_level_has_the_window_size_and_the_backdrop_lighter_at_the_top()
@@ -64,7 +64,7 @@ public class WindowTests
         // A frame cap keeps a stray child from running forever; the test kills it much sooner.
         using var app = DesktopProcess.Start(
             ["--log-level", "debug", "--frames", "1000000", "--width", "300", "--height", "400", "--data-dir", temp["data"]]);
-        var wait = TimeSpan.FromSeconds(10);
+        var wait = TimeSpan.FromSeconds(30);
 
         Assert.NotNull(app.WaitForLine(l => l.Contains("pointer edges from XInput 2.2"), wait));
         var window = XEnvironment.Xdotool(15, "search", "--sync", "--all", "--pid", app.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Hexline$")

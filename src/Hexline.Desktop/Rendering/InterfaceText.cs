@@ -79,8 +79,8 @@ internal static class InterfaceText
                 }
                 continue;
             }
-            var text = piece.Text;
-            if (string.IsNullOrEmpty(text))
+            var text = piece.Text.Span;
+            if (text.IsEmpty)
             {
                 continue;
             }

@@ -30,6 +30,11 @@ public class Transform : Component
     private WorldKey built;
     private long checkedAt = -1;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+
+    // The inverse of localToWorld, made when first asked for at a world version: riders jumping in world space
+    // set their world position every frame under the same still parent.
+    private Matrix4x4 worldToLocal;
+    private int worldToLocalVersion = -1;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
 
@@ -154,9 +159,7 @@ public class Transform : Component
                 LocalPosition = value;
                 return;
             }
-            parent.Refresh();
-            Matrix4x4.Invert(parent.localToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, parent.WorldToLocal());
         }
     }
 
@@ -203,15 +206,7 @@ public class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix
-    {
-        get
-        {
-            Refresh();
-            Matrix4x4.Invert(localToWorld, out var inv);
-            return inv;
-        }
-    }
+    public Matrix4x4 WorldToLocalMatrix => WorldToLocal();
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -302,9 +297,7 @@ public class Transform : Component
                     ps.Y != 0f ? worldScl.Y / ps.Y : 0f,
                     ps.Z != 0f ? worldScl.Z / ps.Z : 0f);
                 localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
-                parent.Refresh();
-                Matrix4x4.Invert(parent.localToWorld, out var inv);
-                localPosition = Vector3.Transform(worldPos, inv);
+                localPosition = Vector3.Transform(worldPos, parent.WorldToLocal());
             }
             LocalChanged();
         }
@@ -427,6 +420,17 @@ public class Transform : Component
             worldVersion++;
         }
         checkedAt = clock.Changes;
+    }
+
+    private ref readonly Matrix4x4 WorldToLocal()
+    {
+        Refresh();
+        if (worldToLocalVersion != worldVersion)
+        {
+            Matrix4x4.Invert(localToWorld, out worldToLocal);
+            worldToLocalVersion = worldVersion;
+        }
+        return ref worldToLocal;
     }
 
     private void Recompute(Transform? p)

@@ -15,6 +15,11 @@ internal sealed class ContactGrid
     /// <summary>A collider covering more cells than this is kept on the list of large ones.</summary>
     public const int MaxCellsPerCollider = 256;
 
+    /// <summary>Room a cell's list is made with. The bounds of up to nine board tiles meet in one cell, and the train
+    /// and the station triggers pass through it: a smaller list would grow the first time the train stops where the
+    /// most of them meet, in the middle of play.</summary>
+    public const int CellCapacity = 16;
+
     // Cells are indexed by their column and row packed into one number; beyond this the packing would overflow.
     private const float MaxCoordinate = 1e9f;
 
@@ -45,7 +50,7 @@ internal sealed class ContactGrid
                 var key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = new List<Collider>(4);
+                    list = new List<Collider>(CellCapacity);
                     cells.Add(key, list);
                 }
                 list.Add(c);

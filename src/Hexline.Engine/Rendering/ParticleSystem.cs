@@ -112,8 +112,13 @@ public sealed class ParticleSystem : Component, ISystemComponent, IRegistrySlot
 
     private void ForChildren(Action<ParticleSystem> action)
     {
-        var list = descendants ??= new List<ParticleSystem>();
         var t = transform;
+        if (t.childCount == 0)
+        {
+            // Most systems are leaves (a wall's edges and caps, hundreds of them per board refresh).
+            return;
+        }
+        var list = descendants ??= new List<ParticleSystem>();
         for (var i = 0; i < t.childCount; i++)
         {
             t.GetChild(i).gameObject.GetComponentsInChildren(list, includeInactive: true);

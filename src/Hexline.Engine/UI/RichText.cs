@@ -11,19 +11,42 @@ namespace Hexline.Engine;
 /// </summary>
 public static class RichText
 {
+    /// <summary>The least room a character buffer is made with: a short text that grows by a character or two (a
+    /// count) does not make a new buffer each time.</summary>
+    internal const int MinimumBuffer = 32;
+
     /// <summary>Replaces the contents of <paramref name="runs"/> with the runs of <paramref name="text"/>.
     /// Neighbouring characters of the same style always form one run.</summary>
     public static void Parse(string? text, List<TextRun> runs, bool richText = true)
     {
+        char[]? chars = null;
+        Parse(text.AsSpan(), runs, ref chars, richText);
+    }
+
+    /// <summary>
+    /// As <see cref="Parse(string?, List{TextRun}, bool)"/>, with the characters of the runs written into
+    /// <paramref name="chars"/>: it is made or grown when the text is longer than it, and used as it is otherwise, so
+    /// that parsing a changed text into the same buffer allocates nothing. The runs are valid until the buffer is
+    /// used again.
+    /// </summary>
+    public static void Parse(ReadOnlySpan<char> text, List<TextRun> runs, ref char[]? chars, bool richText = true)
+    {
         ArgumentNullException.ThrowIfNull(runs);
         runs.Clear();
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             return;
         }
+        // What is shown is never longer than what is written (a tag shows as at most one character), so the
+        // buffer is sized once here and never moves under the runs made below.
+        if (chars is null || chars.Length < text.Length)
+        {
+            chars = GrownBuffer(chars, text.Length);
+        }
+        var output = new Output(chars, runs);
         if (!richText)
         {
-            runs.Add(TextRun.Characters(text));
+            output.Append(text, (false, null));
             return;
         }
         var state = new Style();
@@ -34,14 +57,14 @@ public static class RichText
             var before = state.Current;
             if (text[i] == '<' && TryTag(text, i, ref state, out var end, out var emit, out var spriteIndex))
             {
-                Append(runs, text, segmentStart, i, before);
+                output.Append(text[segmentStart..i], before);
                 if (emit == Emit.Sprite)
                 {
-                    runs.Add(TextRun.InlineSprite(spriteIndex, state.Bold, state.Color));
+                    output.Sprite(spriteIndex, state.Bold, state.Color);
                 }
                 else if (emit == Emit.LineBreak)
                 {
-                    Append(runs, "\n", 0, 1, state.Current);
+                    output.Append("\n", state.Current);
                 }
                 i = end + 1;
                 segmentStart = i;
@@ -49,8 +72,13 @@ public static class RichText
             }
             i++;
         }
-        Append(runs, text, segmentStart, text.Length, state.Current);
+        output.Append(text[segmentStart..], state.Current);
     }
+
+    /// <summary>A buffer for at least <paramref name="length"/> characters, twice as large as <paramref name="old"/>
+    /// at least, so that a text growing step by step makes few.</summary>
+    internal static char[] GrownBuffer(char[]? old, int length) =>
+        new char[Math.Max(Math.Max(length, MinimumBuffer), (old?.Length ?? 0) * 2)];
 
     private enum Emit
     {
@@ -59,14 +87,68 @@ public static class RichText
         LineBreak,
     }
 
+    /// <summary>Writes the shown characters into the buffer and the runs over them, joining a piece to the run
+    /// before it when their styles match.</summary>
+    private ref struct Output
+    {
+        private readonly char[] chars;
+        private readonly List<TextRun> runs;
+        private int written;
+
+        // Where the last run starts when it is one of characters (it always ends where the writing stands); -1
+        // when there is none or it is a sprite.
+        private int lastStart;
+
+        public Output(char[] chars, List<TextRun> runs)
+        {
+            this.chars = chars;
+            this.runs = runs;
+            lastStart = -1;
+        }
+
+        public void Append(ReadOnlySpan<char> piece, (bool Bold, Color? Color) style)
+        {
+            if (piece.IsEmpty)
+            {
+                return;
+            }
+            var start = written;
+            piece.CopyTo(chars.AsSpan(start));
+            written += piece.Length;
+            if (lastStart >= 0)
+            {
+                var last = runs[^1];
+                if (last.Bold == style.Bold && last.HasColor == style.Color.HasValue &&
+                    (!last.HasColor || last.Color == style.Color!.Value))
+                {
+                    runs[^1] = TextRun.Characters(new ReadOnlyMemory<char>(chars, lastStart, written - lastStart), style.Bold, style.Color);
+                    return;
+                }
+            }
+            lastStart = start;
+            runs.Add(TextRun.Characters(new ReadOnlyMemory<char>(chars, start, piece.Length), style.Bold, style.Color));
+        }
+
+        public void Sprite(int index, bool bold, Color? color)
+        {
+            runs.Add(TextRun.InlineSprite(index, bold, color));
+            lastStart = -1;
+        }
+    }
+
     private struct Style
     {
-        private Color[]? colors;
+        // Colour tags rarely nest; deeper ones than the inline room go to an array made then.
+        private ColorStack inline;
+        private Color[]? deeper;
         private int colorDepth;
         private int boldDepth;
 
         public readonly bool Bold => boldDepth > 0;
-        public readonly Color? Color => colorDepth > 0 ? colors![colorDepth - 1] : null;
+
+        public readonly Color? Color => colorDepth == 0 ? null :
+            colorDepth <= ColorStack.Length ? inline[colorDepth - 1] : deeper![colorDepth - 1 - ColorStack.Length];
+
         public readonly (bool Bold, Color? Color) Current => (Bold, Color);
 
         public void PushBold() => boldDepth++;
@@ -81,12 +163,19 @@ public static class RichText
 
         public void PushColor(Color c)
         {
-            colors ??= new Color[4];
-            if (colorDepth == colors.Length)
+            if (colorDepth < ColorStack.Length)
             {
-                Array.Resize(ref colors, colors.Length * 2);
+                inline[colorDepth++] = c;
+                return;
             }
-            colors[colorDepth++] = c;
+            var k = colorDepth - ColorStack.Length;
+            deeper ??= new Color[ColorStack.Length];
+            if (k == deeper.Length)
+            {
+                Array.Resize(ref deeper, deeper.Length * 2);
+            }
+            deeper[k] = c;
+            colorDepth++;
         }
 
         public void PopColor()
@@ -98,36 +187,24 @@ public static class RichText
         }
     }
 
-    private static void Append(List<TextRun> runs, string source, int start, int end, (bool Bold, Color? Color) style)
+    [System.Runtime.CompilerServices.InlineArray(Length)]
+    private struct ColorStack
     {
-        if (end <= start)
-        {
-            return;
-        }
-        var piece = source.Substring(start, end - start);
-        if (runs.Count > 0)
-        {
-            var last = runs[^1];
-            if (!last.IsSprite && last.Bold == style.Bold && last.HasColor == style.Color.HasValue &&
-                (!last.HasColor || last.Color == style.Color!.Value))
-            {
-                runs[^1] = TextRun.Characters(last.Text + piece, style.Bold, style.Color);
-                return;
-            }
-        }
-        runs.Add(TextRun.Characters(piece, style.Bold, style.Color));
+        public const int Length = 8;
+        private Color element;
     }
 
-    private static bool TryTag(string text, int open, ref Style state, out int end, out Emit emit, out int spriteIndex)
+    private static bool TryTag(ReadOnlySpan<char> text, int open, ref Style state, out int end, out Emit emit, out int spriteIndex)
     {
         emit = Emit.None;
         spriteIndex = -1;
-        end = text.IndexOf('>', open + 1);
+        var close = text[(open + 1)..].IndexOf('>');
+        end = close < 0 ? -1 : open + 1 + close;
         if (end < 0)
         {
             return false;
         }
-        var body = text.AsSpan(open + 1, end - open - 1);
+        var body = text.Slice(open + 1, end - open - 1);
         if (body.IndexOf('<') >= 0)
         {
             return false;

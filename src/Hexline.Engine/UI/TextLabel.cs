@@ -5,11 +5,17 @@ namespace Hexline.Engine;
 /// <summary>
 /// A text graphic. With <see cref="richText"/> on, tags style parts of it and place inline sprites (see
 /// <see cref="RichText"/>): "100 &lt;sprite index=0&gt;" shows a price with a coin. The text is parsed once per change
-/// and laid out again only when the text, its rect's size or a layout setting changes.
+/// and laid out again only when the text, its rect's size or a layout setting changes. A text that changes often (a
+/// count) is best set as characters with <see cref="SetText(ReadOnlySpan{char})"/>: they are copied into the label's
+/// own buffer, and parsing and layout reuse theirs, so a change allocates nothing once the buffers are large enough.
 /// </summary>
 public sealed class TextLabel : Graphic
 {
-    private string value = string.Empty;
+    // The text as a string: null after characters were set, until someone reads it.
+    private string? value = string.Empty;
+    private char[]? written;
+    private int writtenLength;
+    private char[]? shown;
     private bool rich = true;
     private readonly List<TextRun> parsedRuns = new();
     private bool parsed;
@@ -22,18 +28,63 @@ public sealed class TextLabel : Graphic
 
     public string text
     {
-        get => value;
+        get => value ??= new string(written!, 0, writtenLength);
         set
         {
             value ??= string.Empty;
-            if (string.Equals(this.value, value, StringComparison.Ordinal))
-            {
-                return;
-            }
+            var same = Current.SequenceEqual(value);
             this.value = value;
+            if (!same)
+            {
+                parsed = false;
+            }
+        }
+    }
+
+    /// <summary>Sets the text from characters, copied into the label's own buffer; nothing changes when they read as
+    /// the text does.</summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (Current.SequenceEqual(chars))
+        {
+            return;
+        }
+        if (written is null || written.Length < chars.Length)
+        {
+            written = RichText.GrownBuffer(written, chars.Length);
+        }
+        chars.CopyTo(written);
+        writtenLength = chars.Length;
+        value = null;
+        parsed = false;
+    }
+
+    /// <summary>
+    /// Makes room now for texts of up to <paramref name="length"/> characters in up to <paramref name="pieces"/>
+    /// styled pieces or sprites (a count and its coin are two), set with <see cref="SetText(ReadOnlySpan{char})"/>,
+    /// so that a pooled label allocates nothing when it first shows one in play.
+    /// </summary>
+    public void ReserveText(int length, int pieces = 4)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        ArgumentOutOfRangeException.ThrowIfNegative(pieces);
+        parsedRuns.EnsureCapacity(pieces);
+        layout.Reserve(pieces);
+        if (written is null || written.Length < length)
+        {
+            var grown = RichText.GrownBuffer(written, length);
+            written.AsSpan(0, writtenLength).CopyTo(grown);
+            written = grown;
+        }
+        if (shown is null || shown.Length < length)
+        {
+            // The runs stand in the old buffer: they are made again in the new one.
+            shown = RichText.GrownBuffer(shown, length);
             parsed = false;
         }
     }
+
+    private ReadOnlySpan<char> Current => value is not null ? value.AsSpan() : written.AsSpan(0, writtenLength);
 
     /// <summary>Whether tags are read (default) or shown as they are.</summary>
     public bool richText
@@ -89,7 +140,7 @@ public sealed class TextLabel : Graphic
         return outlineWidth > 0f && color.a > 0f;
     }
 
-    /// <summary>The parsed text.</summary>
+    /// <summary>The parsed text; its runs hold the label's own buffer, so they are valid until the text changes.</summary>
     public IReadOnlyList<TextRun> runs
     {
         get
@@ -157,7 +208,7 @@ public sealed class TextLabel : Graphic
         {
             return;
         }
-        RichText.Parse(value, parsedRuns, rich);
+        RichText.Parse(Current, parsedRuns, ref shown, rich);
         parsed = true;
         parseVersion++;
     }

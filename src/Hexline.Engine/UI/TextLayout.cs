@@ -20,6 +20,15 @@ public sealed class TextLayout
 
     public IReadOnlyList<TextLayoutItem> Items => items;
 
+    /// <summary>Makes room for texts of up to <paramref name="pieces"/> words or sprites on as many lines.</summary>
+    internal void Reserve(int pieces)
+    {
+        items.EnsureCapacity(pieces);
+        placed.EnsureCapacity(pieces);
+        lineWidths.EnsureCapacity(pieces);
+        word.EnsureCapacity(pieces);
+    }
+
     /// <summary>The font size used, in canvas units (the fitted one when the text sizes itself).</summary>
     public float FontSize { get; private set; }
 
@@ -121,7 +130,7 @@ public sealed class TextLayout
                 FlushWord(ref line);
                 continue;
             }
-            var text = run.Text!;
+            var text = run.Text.Span;
             var i = 0;
             while (i < text.Length)
             {
@@ -141,7 +150,7 @@ public sealed class TextLayout
                         j++;
                     }
                     FlushWord(ref line);
-                    line.PendingSpace += s.Measurer.MeasureWidth(text.AsSpan(i, j - i), size, bold);
+                    line.PendingSpace += s.Measurer.MeasureWidth(text.Slice(i, j - i), size, bold);
                 }
                 else
                 {
@@ -149,7 +158,7 @@ public sealed class TextLayout
                     {
                         j++;
                     }
-                    AddToWord(new Placed(r, i, j, s.Measurer.MeasureWidth(text.AsSpan(i, j - i), size, bold), null));
+                    AddToWord(new Placed(r, i, j, s.Measurer.MeasureWidth(text.Slice(i, j - i), size, bold), null));
                 }
                 i = j;
             }
@@ -204,7 +213,7 @@ public sealed class TextLayout
         line.HasContent = false;
     }
 
-    /// <summary>Turns the placed words into items, joining neighbours of one run on one line into one string.</summary>
+    /// <summary>Turns the placed words into items, joining neighbours of one run on one line into one piece of it.</summary>
     private void Emit(IReadOnlyList<TextRun> runs, in Settings s, float size, Vector2 area, float widest)
     {
         items.Clear();
@@ -233,14 +242,14 @@ public sealed class TextLayout
             var x = first.X + (area.X - lineWidths[first.Line]) * hFrac;
             var lineTop = top + first.Line * LineHeight;
             Rect rect;
-            string? text = null;
+            var text = ReadOnlyMemory<char>.Empty;
             if (first.Sprite is not null)
             {
                 rect = new Rect(x, area.Y - (lineTop + (LineHeight + size) * 0.5f), first.Width, size);
             }
             else
             {
-                text = run.Text!.Substring(first.Start, last.End - first.Start);
+                text = run.Text.Slice(first.Start, last.End - first.Start);
                 rect = new Rect(x, area.Y - (lineTop + LineHeight), last.X + last.Width - first.X, LineHeight);
             }
             items.Add(new TextLayoutItem(text, first.Sprite, rect, s.Bold || run.Bold, run.HasColor, run.Color, first.Line));

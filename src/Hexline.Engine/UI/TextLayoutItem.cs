@@ -7,7 +7,7 @@ namespace Hexline.Engine;
 /// </summary>
 public readonly struct TextLayoutItem
 {
-    internal TextLayoutItem(string? text, Sprite? sprite, Rect rect, bool bold, bool hasColor, Color color, int line)
+    internal TextLayoutItem(ReadOnlyMemory<char> text, Sprite? sprite, Rect rect, bool bold, bool hasColor, Color color, int line)
     {
         Text = text;
         Sprite = sprite;
@@ -18,8 +18,9 @@ public readonly struct TextLayoutItem
         Line = line;
     }
 
-    /// <summary>The characters to draw; null for a sprite.</summary>
-    public string? Text { get; }
+    /// <summary>The characters to draw (a part of the label's buffer, valid until its text changes); empty for a
+    /// sprite.</summary>
+    public ReadOnlyMemory<char> Text { get; }
 
     public Sprite? Sprite { get; }
 

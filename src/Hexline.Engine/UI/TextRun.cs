@@ -2,13 +2,16 @@ namespace Hexline.Engine;
 
 /// <summary>
 /// A piece of a parsed text: either characters in one style (they may hold spaces and line breaks) or one inline
-/// sprite.
+/// sprite. The characters of a label's runs live in the label's own buffer: they stay valid until its text changes.
 /// </summary>
 public readonly struct TextRun : IEquatable<TextRun>
 {
-    private TextRun(string? text, int spriteIndex, bool bold, bool hasColor, Color color)
+    private readonly bool isSprite;
+
+    private TextRun(ReadOnlyMemory<char> text, bool isSprite, int spriteIndex, bool bold, bool hasColor, Color color)
     {
         Text = text;
+        this.isSprite = isSprite;
         SpriteIndex = spriteIndex;
         Bold = bold;
         HasColor = hasColor;
@@ -16,18 +19,21 @@ public readonly struct TextRun : IEquatable<TextRun>
     }
 
     public static TextRun Characters(string text, bool bold = false, Color? color = null) =>
-        new(text, -1, bold, color.HasValue, color ?? default);
+        Characters(text.AsMemory(), bold, color);
+
+    public static TextRun Characters(ReadOnlyMemory<char> text, bool bold = false, Color? color = null) =>
+        new(text, false, -1, bold, color.HasValue, color ?? default);
 
     public static TextRun InlineSprite(int index, bool bold = false, Color? color = null) =>
-        new(null, index, bold, color.HasValue, color ?? default);
+        new(ReadOnlyMemory<char>.Empty, true, index, bold, color.HasValue, color ?? default);
 
-    /// <summary>The characters; null for a sprite.</summary>
-    public string? Text { get; }
+    /// <summary>The characters; empty for a sprite.</summary>
+    public ReadOnlyMemory<char> Text { get; }
 
     /// <summary>The sprite's index in the text's sprite asset; -1 for characters.</summary>
     public int SpriteIndex { get; }
 
-    public bool IsSprite => Text is null;
+    public bool IsSprite => isSprite;
 
     public bool Bold { get; }
 
@@ -37,11 +43,11 @@ public readonly struct TextRun : IEquatable<TextRun>
     public Color Color { get; }
 
     public bool Equals(TextRun other) =>
-        Text == other.Text && SpriteIndex == other.SpriteIndex && Bold == other.Bold && HasColor == other.HasColor &&
-        (!HasColor || Color == other.Color);
+        isSprite == other.isSprite && Text.Span.SequenceEqual(other.Text.Span) && SpriteIndex == other.SpriteIndex &&
+        Bold == other.Bold && HasColor == other.HasColor && (!HasColor || Color == other.Color);
 
     public override bool Equals(object? obj) => obj is TextRun r && Equals(r);
-    public override int GetHashCode() => HashCode.Combine(Text, SpriteIndex, Bold, HasColor);
+    public override int GetHashCode() => HashCode.Combine(string.GetHashCode(Text.Span), SpriteIndex, Bold, HasColor);
     public static bool operator ==(TextRun a, TextRun b) => a.Equals(b);
     public static bool operator !=(TextRun a, TextRun b) => !a.Equals(b);
 

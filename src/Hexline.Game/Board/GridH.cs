@@ -419,14 +419,56 @@ public sealed class GridH : Component
             Func<TObject, bool> isValid, bool considerLevels)
         where TObject : class
     {
-        var objects = new Dictionary<(TType, int), List<TObject>>();
-        var tiles = new Dictionary<(TType, int), List<Tile>>();
-        var visited = clusterVisited;
-        visited.Clear();
-        for (var i = 0; i < boardOrder.Count; i++)
+        var found = new ClusterSet<TObject, TType>();
+        FindClusters(found, getObject, getTypeWithLevel, isValid, considerLevels);
+        return (found.Objects, found.Tiles);
+    }
+
+    /// <summary>The groups of <see cref="FindClusters{TObject, TType}(Func{Tile, TObject?}, Func{TObject, ValueTuple{TType, int}}, Func{TObject, bool}, bool)"/>,
+    /// put in <paramref name="found"/> in place of what it held.</summary>
+    public void FindClusters<TObject, TType>(ClusterSet<TObject, TType> found, Func<Tile, TObject?> getObject,
+        Func<TObject, (TType type, int level)> getTypeWithLevel, Func<TObject, bool> isValid, bool considerLevels)
+        where TObject : class
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        found.Clear();
+        clusterVisited.Clear();
+        var cursor = 0;
+        while (NextCluster(ref cursor, getObject, getTypeWithLevel, isValid, considerLevels, out var type, out var level))
         {
-            var tile = boardOrder[i];
-            if (visited.Contains(tile.index))
+            var key = (type, considerLevels ? level : -1);
+            for (var c = 0; c < clusterBuffer.Count; c++)
+            {
+                found.Add(key, getObject(clusterBuffer[c])!, clusterBuffer[c]);
+            }
+        }
+        clusterBuffer.Clear();
+    }
+
+    /// <summary>Whether <see cref="FindClusters"/> would find a group, without building its lists: nothing is
+    /// allocated, so it can be asked every frame.</summary>
+    public bool HasCluster<TObject, TType>(Func<Tile, TObject?> getObject, Func<TObject, (TType type, int level)> getTypeWithLevel,
+        Func<TObject, bool> isValid, bool considerLevels)
+        where TObject : class
+    {
+        clusterVisited.Clear();
+        var cursor = 0;
+        var found = NextCluster(ref cursor, getObject, getTypeWithLevel, isValid, considerLevels, out _, out _);
+        clusterBuffer.Clear();
+        return found;
+    }
+
+    /// <summary>The next group of three or more, searched from board tile <paramref name="cursor"/> on and left in
+    /// <see cref="clusterBuffer"/>; the cursor ends past the group's first tile.</summary>
+    private bool NextCluster<TObject, TType>(ref int cursor, Func<Tile, TObject?> getObject,
+        Func<TObject, (TType type, int level)> getTypeWithLevel, Func<TObject, bool> isValid, bool considerLevels,
+        out TType type, out int level)
+        where TObject : class
+    {
+        for (; cursor < boardOrder.Count; cursor++)
+        {
+            var tile = boardOrder[cursor];
+            if (clusterVisited.Contains(tile.index))
             {
                 continue;
             }
@@ -435,30 +477,18 @@ public sealed class GridH : Component
             {
                 continue;
             }
-            var (type, level) = getTypeWithLevel(obj);
-            var cluster = clusterBuffer;
-            cluster.Clear();
-            FindCluster(tile.index, type, level, cluster, visited, getObject, getTypeWithLevel, isValid, considerLevels);
-            if (cluster.Count < 3)
+            (type, level) = getTypeWithLevel(obj);
+            clusterBuffer.Clear();
+            FindCluster(tile.index, type, level, clusterBuffer, clusterVisited, getObject, getTypeWithLevel, isValid, considerLevels);
+            if (clusterBuffer.Count >= 3)
             {
-                continue;
-            }
-            var key = (type, considerLevels ? level : -1);
-            if (!objects.TryGetValue(key, out var objectList))
-            {
-                objectList = new List<TObject>();
-                objects.Add(key, objectList);
-                tiles.Add(key, new List<Tile>());
-            }
-            var tileList = tiles[key];
-            for (var c = 0; c < cluster.Count; c++)
-            {
-                objectList.Add(getObject(cluster[c])!);
-                tileList.Add(cluster[c]);
+                cursor++;
+                return true;
             }
         }
-        clusterBuffer.Clear();
-        return (objects, tiles);
+        type = default!;
+        level = 0;
+        return false;
     }
 
     /// <summary>Depth-first step of <see cref="FindClusters"/>. A tile that fails the tests is not marked visited and

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexline.Engine;
 
 namespace Hexline.Game.Common;
 
@@ -6,6 +7,9 @@ public static class Extension
 {
     /// <summary>Room for any short form: the longest, of the largest float, has about forty characters.</summary>
     public const int MaxCountTextLength = 64;
+
+    /// <summary>The longest text <see cref="SetCountText"/> composes on the stack.</summary>
+    private const int StackTextLength = 256;
 
     /// <summary>
     /// The short form of money and counts: below 1000 the whole number (cut toward zero), then thousands "k",
@@ -43,6 +47,30 @@ public static class Extension
             return Scaled(value, 1_000_000f, 'm', destination, out charsWritten);
         }
         return Scaled(value, 1_000_000_000f, 'b', destination, out charsWritten);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/> + the short form of <paramref name="value"/> + <paramref name="suffix"/> on
+    /// <paramref name="label"/>. The text is composed on the stack and copied into the label's own buffer, so a count
+    /// that changes every frame allocates nothing.
+    /// </summary>
+    public static void SetCountText(this TextLabel label, float value, string prefix = "", string suffix = "")
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(prefix);
+        ArgumentNullException.ThrowIfNull(suffix);
+        if (prefix.Length + MaxCountTextLength + suffix.Length > StackTextLength)
+        {
+            // Counts are not shown with such long words round them; compose it the plain way.
+            label.text = prefix + value.ConvertCountText(string.Empty) + suffix;
+            return;
+        }
+        Span<char> text = stackalloc char[StackTextLength];
+        prefix.CopyTo(text);
+        value.TryFormatCountText(text[prefix.Length..], out var length);
+        length += prefix.Length;
+        suffix.CopyTo(text[length..]);
+        label.SetText(text[..(length + suffix.Length)]);
     }
 
     private static bool Scaled(float value, float unit, char suffix, Span<char> destination, out int charsWritten)

@@ -7,6 +7,7 @@ using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Interface;
 using Hexline.Game.Levels;
+using Hexline.Game.Tutorial;
 
 namespace Hexline.Game.Core;
 
@@ -31,8 +32,14 @@ public sealed class GameCore : Component, IGameFlow
     /// <summary>The touch-input object re-created at every level load.</summary>
     public Template? slideInputsTemplate;
 
+    /// <summary>The tutorial controller re-created at every level load.</summary>
+    public Template? tutorialControllerTemplate;
+
     /// <summary>The current touch-input object.</summary>
     public SlideInputs? SlideInputs;
+
+    /// <summary>The current tutorial controller.</summary>
+    public TutorialController? TutorialController;
 
     /// <summary>The camera rig.</summary>
     public GameCamera? Camera;
@@ -198,19 +205,35 @@ public sealed class GameCore : Component, IGameFlow
     }
 
     /// <summary>Destroys the touch-input object and creates a new one at the world origin.</summary>
-    public void InitializeInputController()
+    public void InitializeInputController() =>
+        SlideInputs = Recreate(SlideInputs, slideInputsTemplate,
+            "The game controller has no touch-input template; the board takes no touches.");
+
+    /// <summary>Destroys the tutorial controller, which ends its running step, and creates a new one at the world
+    /// origin, handed what its steps drive.</summary>
+    public void InitializeTutorialController()
     {
-        if (SlideInputs.IsAlive())
+        TutorialController = Recreate(TutorialController, tutorialControllerTemplate,
+            "The game controller has no tutorial template; the tutorial does not run.");
+        TutorialController?.Initialize(this, GameUI.Instance, GameData.Instance, SceneLoader.Instance);
+    }
+
+    /// <summary>Destroys <paramref name="current"/>'s object, if any, and makes a new one from
+    /// <paramref name="template"/> at the world origin; none, with the warning <paramref name="missing"/>, without
+    /// a template.</summary>
+    private static T? Recreate<T>(T? current, Template? template, string missing)
+        where T : Component
+    {
+        if (current.IsAlive())
         {
-            GameObject.Destroy(SlideInputs.gameObject);
+            GameObject.Destroy(current.gameObject);
         }
-        SlideInputs = null;
-        if (slideInputsTemplate is null)
+        if (template is null)
         {
-            Log.Warning("The game controller has no touch-input template; the board takes no touches.");
-            return;
+            Log.Warning(missing);
+            return null;
         }
-        SlideInputs = GameObject.Instantiate(slideInputsTemplate, Vector3.Zero, Quaternion.Identity).GetComponent<SlideInputs>();
+        return GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<T>();
     }
 
     /// <summary>Debug: on to the next template and level number with a fresh level record.</summary>
@@ -255,6 +278,7 @@ public sealed class GameCore : Component, IGameFlow
         yield return null;
 
         InitializeInputController();
+        InitializeTutorialController();
         // Built at the first load of a run; every later load keeps them.
         PoolController.Instance?.Initialize();
         if (!CreateLevel())
@@ -285,6 +309,7 @@ public sealed class GameCore : Component, IGameFlow
             yield return null;
         }
         StartLevel();
+        TutorialController?.StartTutorial();
         isLevelLoading = false;
     }
 

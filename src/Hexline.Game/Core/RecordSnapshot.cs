@@ -115,7 +115,9 @@ internal static class RecordSnapshot
         return to;
     }
 
-    private static T[]? CopyArray<T>(T[]? from, T[]? to)
+    /// <summary>A copy of <paramref name="from"/> in <paramref name="to"/>, which is made anew only when its length
+    /// differs.</summary>
+    internal static T[]? CopyArray<T>(T[]? from, T[]? to)
     {
         if (from is null)
         {

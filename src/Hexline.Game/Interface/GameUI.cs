@@ -13,7 +13,7 @@ namespace Hexline.Game.Interface;
 /// The interface hub: every screen, panel and HUD widget of the scene, and the way the rest of the game reaches
 /// them. The level screens follow the game state through the Show operations.
 /// </summary>
-public sealed class GameUI : Component
+public sealed class GameUI : Component, IViewInsets
 {
     public static GameUI? Instance => EngineHost.Current?.FindSingleton<GameUI>();
 
@@ -121,6 +121,21 @@ public sealed class GameUI : Component
         rect.LocalRotation = Quaternion.Identity;
         popup.Show(building, modifier);
     }
+
+    /// <summary>The quest window and everything above it at the top; the build and booster buttons at the bottom.</summary>
+    public (float Top, float Bottom) CoveredHeight()
+    {
+        var height = (float)Screen.height;
+        if (height <= 0f)
+        {
+            return (0f, 0f);
+        }
+        var top = CheckpointPanel?.QuestWindow?.gameObject.rectTransform is { } window ? (height - window.GetScreenRect().yMin) / height : 0f;
+        var bottom = MathF.Max(TopOf(BuildingUpgradeScreen?.UpgradePanel?.UIButton), MathF.Max(TopOf(BoosterButton), TopOf(BoosterProgress))) / height;
+        return (top, bottom);
+    }
+
+    private static float TopOf(Component? element) => element?.gameObject.rectTransform is { } rect ? rect.GetScreenRect().yMax : 0f;
 
     /// <summary>A world point as a canvas position relative to the canvas centre.</summary>
     public Vector2 WorldToScreen(Vector3 world) => WorldToCanvas(cam, canvasRect, world);

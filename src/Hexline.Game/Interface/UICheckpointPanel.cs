@@ -24,8 +24,8 @@ public sealed class UICheckpointPanel : Component
 
     private static readonly CultureInfo Numbers = CultureInfo.GetCultureInfo("en-US");
 
-    /// <summary>The counter's texts "-{0}-", kept once made: a slide's end sets one without allocating.</summary>
-    private static CountTextCache CounterTexts => CountTextCache.For("-", "-");
+    /// <summary>Room for a progress or counter text: two numbers of any size and their words.</summary>
+    private const int ShortTextLength = 128;
 
     /// <summary>The track: marks are laid out along its width.</summary>
     public RectTransform? itemsContainer;
@@ -74,6 +74,10 @@ public sealed class UICheckpointPanel : Component
     public float[]? checkpointsProgress;
     public float[]? fullCheckpointsProgress;
     public bool[]? activeCheckpoints;
+
+    // The saver the record holds, filled again at every save: progress is saved at every fare, and a new saver
+    // with copies of the arrays each time would be garbage at every stop. The record's writer snapshots it.
+    private readonly QuestCheckpointSaver saver = new();
 
     private Sequence sequenceMoveCheckpoint;
     private float pendingProgress;
@@ -243,15 +247,44 @@ public sealed class UICheckpointPanel : Component
     }
 
     /// <summary>The count under the window's bar: seconds for the booster, short forms for money.</summary>
-    public void SetTextProgress(float current, int amount, CheckpointTaskType type) =>
-        questWindow?.SetTextProgress(FormatProgress(current, amount, type));
-
-    public static string FormatProgress(float current, int amount, CheckpointTaskType type) => type switch
+    /// <remarks>Progress comes with every fare: the text is composed on the stack, not made into a string.</remarks>
+    public void SetTextProgress(float current, int amount, CheckpointTaskType type)
     {
-        CheckpointTaskType.UseSpeedBooster => string.Format(Numbers, "{0}/{1} sec", current, amount),
-        CheckpointTaskType.EarnCurrency => current.ConvertCountText(string.Empty) + "/" + ((float)amount).ConvertCountText(string.Empty),
-        _ => string.Format(Numbers, "{0}/{1}", current, amount),
-    };
+        Span<char> text = stackalloc char[ShortTextLength];
+        questWindow?.SetTextProgress(text[..FormatProgress(current, amount, type, text)]);
+    }
+
+    public static string FormatProgress(float current, int amount, CheckpointTaskType type)
+    {
+        Span<char> text = stackalloc char[ShortTextLength];
+        return new string(text[..FormatProgress(current, amount, type, text)]);
+    }
+
+    /// <summary>Writes the text of <see cref="FormatProgress(float, int, CheckpointTaskType)"/> into
+    /// <paramref name="destination"/> (at least <see cref="ShortTextLength"/> long); its length.</summary>
+    private static int FormatProgress(float current, int amount, CheckpointTaskType type, Span<char> destination)
+    {
+        int first;
+        int second;
+        if (type == CheckpointTaskType.EarnCurrency)
+        {
+            current.TryFormatCountText(destination, out first);
+            destination[first++] = '/';
+            ((float)amount).TryFormatCountText(destination[first..], out second);
+            return first + second;
+        }
+        // As "{0}/{1}" formats them: each number in its default form in the game's culture.
+        current.TryFormat(destination, out first, default, Numbers);
+        destination[first++] = '/';
+        amount.TryFormat(destination[first..], out second, default, Numbers);
+        var length = first + second;
+        if (type == CheckpointTaskType.UseSpeedBooster)
+        {
+            " sec".CopyTo(destination[length..]);
+            length += 4;
+        }
+        return length;
+    }
 
     /// <summary>At a full bar: the progress part gives way to the collect button for the running quest's reward.</summary>
     public void CheckRewardCheckpoint(float progress)
@@ -448,7 +481,11 @@ public sealed class UICheckpointPanel : Component
 
     private void UpdateCounter(int hidden)
     {
-        textRemainCheckpoints?.text = CounterTexts.Get(hidden);
+        Span<char> text = stackalloc char[ShortTextLength];
+        text[0] = '-';
+        hidden.TryFormat(text[1..], out var length, default, Numbers);
+        text[length + 1] = '-';
+        textRemainCheckpoints?.SetText(text[..(length + 2)]);
         maskCounter?.gameObject.SetActive(hidden != 0);
     }
 
@@ -565,27 +602,26 @@ public sealed class UICheckpointPanel : Component
 
     // ---- saving -------------------------------------------------------------------------------------
 
-    /// <summary>Stores the quest state as a new saver; the record is written at once.</summary>
+    /// <summary>Stores the quest state in the panel's saver (arrays copied, never shared with the panel's own) and
+    /// hands it to the record, which is written at once.</summary>
     private void SaveComponent()
     {
         if (GameData.Instance is not { } data)
         {
             return;
         }
-        data.QuestCheckpointSaver = new QuestCheckpointSaver
-        {
-            IsInitialize = true,
-            LastCheckpointsWindow = lastCheckpointsWindow,
-            LastActivatedIndex = lastActivatedIndex,
-            NextCheckpointIndex = nextCheckpointIndex,
-            CurrentChekpointIndex = currentChekpointIndex,
-            CurrentPassengers = currentPassengers,
-            LastActivatedUniqueIndex = lastActivatedUniqueIndex,
-            CheckpointsProgress = (float[]?)checkpointsProgress?.Clone(),
-            FullCheckpointsProgress = (float[]?)fullCheckpointsProgress?.Clone(),
-            ActiveCheckpoints = (bool[]?)activeCheckpoints?.Clone(),
-            IsFinish = isFinish,
-        };
+        saver.IsInitialize = true;
+        saver.LastCheckpointsWindow = lastCheckpointsWindow;
+        saver.LastActivatedIndex = lastActivatedIndex;
+        saver.NextCheckpointIndex = nextCheckpointIndex;
+        saver.CurrentChekpointIndex = currentChekpointIndex;
+        saver.CurrentPassengers = currentPassengers;
+        saver.LastActivatedUniqueIndex = lastActivatedUniqueIndex;
+        saver.CheckpointsProgress = RecordSnapshot.CopyArray(checkpointsProgress, saver.CheckpointsProgress);
+        saver.FullCheckpointsProgress = RecordSnapshot.CopyArray(fullCheckpointsProgress, saver.FullCheckpointsProgress);
+        saver.ActiveCheckpoints = RecordSnapshot.CopyArray(activeCheckpoints, saver.ActiveCheckpoints);
+        saver.IsFinish = isFinish;
+        data.QuestCheckpointSaver = saver;
     }
 
     /// <summary>Takes the saved state, fitted to this level's list first: a state that does not fit is repaired to

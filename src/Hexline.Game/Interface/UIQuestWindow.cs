@@ -42,6 +42,9 @@ public sealed class UIQuestWindow : Component
 
     public void SetTextProgress(string text) => fillBar?.SetProgressText(text);
 
+    /// <summary>As <see cref="SetTextProgress(string)"/>, from characters copied into the label's buffer.</summary>
+    public void SetTextProgress(ReadOnlySpan<char> text) => fillBar?.SetProgressText(text);
+
     public void SetIconWindow(Sprite? sprite) => icon?.sprite = sprite;
 
     /// <summary>Shows the collect button with <paramref name="action"/> as its only click action and starts the

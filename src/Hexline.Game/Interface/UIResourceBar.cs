@@ -19,16 +19,13 @@ public sealed class UIResourceBar : Component
 
     private Tween shaker;
 
-    // The amount changes with every fare; each text is made once and kept.
-    private CountTextCache? amountTexts;
-
     /// <summary>The money icon; coins fly to it.</summary>
     public Image? Icon => _iconImage;
 
     protected override void OnDisable() => shaker.Kill();
 
-    public void UpdateAmount(int amount) =>
-        UpdateText((amountTexts ??= CountTextCache.For(string.Empty, string.Empty)).Get(amount));
+    // The amount changes with every fare: it is written into the label's buffer, not made into a string.
+    public void UpdateAmount(int amount) => _amountText?.SetCountText(amount);
 
     public void UpdateText(string text) => _amountText?.text = text;
 

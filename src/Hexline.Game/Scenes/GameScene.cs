@@ -26,6 +26,7 @@ public static class GameScene
 
         var core = new GameObject("Game Core").AddComponent<GameCore>();
         core.slideInputsTemplate = LevelRigTemplates.SlideInputs;
+        core.tutorialControllerTemplate = TutorialTemplates.Controller;
         var booster = core.gameObject.AddComponent<GameBooster>();
         booster.core = core;
         core.GameBooster = booster;
@@ -41,6 +42,8 @@ public static class GameScene
 
         core.Camera = LevelRigTemplates.BuildCameraRig();
         var ui = InterfaceTemplates.BuildGameUI();
+        // The board is fitted between the quest bar and the buttons, not under them.
+        core.Camera.viewInsets = ui;
         booster.boosterButton = ui.BoosterButton;
         ui.CheckpointPanel?.textData = QuestContentLoader.LoadTexts(contentRoot);
     }

@@ -4,14 +4,13 @@ using Hexline.Game.Common;
 using Hexline.Game.Content;
 using Hexline.Game.Interface;
 using Hexline.Game.Interface.UISystem;
-using Hexline.Game.Tutorial;
 using static Hexline.Game.Interface.UIBuilder;
 
 namespace Hexline.Game.Scenes;
 
 /// <summary>
 /// The HUD pieces of the game screen beyond the money bar: the quest bar with its quest window under the top row,
-/// the booster button with its charge bar at the lower right, the coin fly-in over the screens and the hint overlay.
+/// the booster button with its charge bar at the lower right, and the coin fly-in over the screens.
 /// Everything hangs from an edge of the canvas (see <see cref="InterfaceTemplates"/>), so a wider or taller window
 /// moves it out with its edge and the quest bar keeps its width in the middle.
 /// </summary>
@@ -132,34 +131,6 @@ internal static class HudTemplates
         coins.currencyTemplate = Coin;
         coins.moneyBar = moneyBar;
         return coins;
-    }
-
-    /// <summary>The hint overlay: a dimming screen with a spotlight and a pointing hand, hidden until a hint is on.</summary>
-    public static UITutorialHint BuildTutorialHint(Transform root)
-    {
-        var hint = Stretch(root, "Tutorial Hint").gameObject.AddComponent<UITutorialHint>();
-        var container = Stretch(hint.transform, "Container");
-        hint.container = container;
-        var mask = Rect(container, "Spotlight", Center, Vector2.Zero, UITutorialHint.OpenMaskSize);
-        hint.hintMask = mask;
-        var screen = Stretch(container, "Screen");
-        var dim = screen.gameObject.AddComponent<CutoutImage>();
-        dim.color = UIPalette.Dim;
-        dim.hole = mask;
-        dim.holeCornerRadius = 40f;
-        dim.raycastTarget = true;
-        hint.screen = screen;
-
-        var hand = Rect(container, "Hand", Center, Vector2.Zero, new Vector2(150f), new Vector2(0.5f, 0.92f));
-        var handImage = Paint(hand, Color.White, sprite: UIPalette.Sprite(SpriteKind.Hand));
-        var handHint = hand.gameObject.AddComponent<UIHandHint>();
-        handHint._image = handImage;
-        handHint._sprites = [UIPalette.Sprite(SpriteKind.Hand), UIPalette.Sprite(SpriteKind.Hand)];
-        hint.hintHand = hand;
-        hint.handHint = handHint;
-        hand.gameObject.SetActive(false);
-        container.gameObject.SetActive(false);
-        return hint;
     }
 
     private static readonly Color MarkFace = UIPalette.Backdrop;

@@ -160,7 +160,7 @@ public static class InterfaceTemplates
         HudTemplates.BuildBooster(game.transform, ui);
         ui.CoinSystem = HudTemplates.BuildCoinSystem(root, ui.MoneyBar);
         ui.CoinSystem.transform.SetSiblingIndex(game.transform.GetSiblingIndex() + 1);
-        ui.TutorialHint = HudTemplates.BuildTutorialHint(root);
+        ui.TutorialHint = TutorialTemplates.BuildTutorialHint(root);
         ui.Toast?.transform.SetAsLastSibling();
     }
 

@@ -18,15 +18,8 @@ public sealed class UnitMoneySpawner : Component
     public const float RiseHeight = 80f;
     public static readonly Vector2 PopupSize = new(200f, 75f);
 
-    /// <summary>The sums whose popup texts are made before play: below a thousand a sum reads as its whole number,
-    /// and a trainload's fares stay in that range on the first levels. Larger sums keep their texts from the first
-    /// time they show.</summary>
-    public const int PreparedSums = 1000;
-
     /// <summary>Where the popup hangs, in the target's own axes.</summary>
     public Vector3 globalGridOffset = new(0f, 8f, 0f);
-
-    protected override void Awake() => CountTextCache.For(Prefix, Suffix).Prepare(PreparedSums);
 
     /// <summary>Shows the sum of <paramref name="costs"/> over <paramref name="centerPoint"/>; the popup, or none
     /// without a popup panel.</summary>

@@ -20,6 +20,8 @@ public sealed class UIHandHint : Component
 
     public void HandUp() => Press(1f, 0);
 
+    protected override void OnDisable() => _tween.Kill();
+
     private void Press(float scale, int sprite)
     {
         _tween.Kill();

@@ -44,6 +44,7 @@ public class TransformTests
         using var host = TestEngine.Create();
         var chain = new Chain();
         VectorAssert.Near(new Vector3(11f, 0f, 5f), chain.Leaf.Position);
+        chain.Leaf.Position = new Vector3(11f, 0f, 5f); // a world set under the chain as it stood
         var before = chain.Leaf.Version;
 
         switch (change)
@@ -73,6 +74,12 @@ public class TransformTests
         VectorAssert.Near(expected, chain.Leaf.Position);
         VectorAssert.Near(expected, chain.Leaf.LocalToWorldMatrix.Translation);
         Assert.Equal(chain.Leaf.Version, chain.Leaf.Version);
+
+        // A world set after the change goes through the chain as it stands now.
+        var target = new Vector3(3f, 2f, 1f);
+        chain.Leaf.Position = target;
+        VectorAssert.Near(target, chain.Leaf.Position);
+        VectorAssert.Near(chain.Leaf.LocalPosition, chain.Leaf.Parent!.InverseTransformPoint(target));
     }
 
     [Fact]

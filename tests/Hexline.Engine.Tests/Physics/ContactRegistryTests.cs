@@ -227,4 +227,30 @@ public class ContactRegistryTests
 
     private static Vector3 RandomPoint(Random rng) =>
         new((float)(rng.NextDouble() * 160.0 - 80.0), (float)(rng.NextDouble() * 4.0 - 2.0), (float)(rng.NextDouble() * 160.0 - 80.0));
+
+    [Fact]
+    public void A_train_first_reaching_a_crowded_cell_lists_itself_there_without_allocating()
+    {
+        using var host = TestEngine.Create();
+        // Eight still shapes in the cell of the grid that starts at the origin, as where board tiles meet.
+        for (var k = 0; k < 8; k++)
+        {
+            Shapes.Box(new Vector3(4f + 3f * k, 0f, 16f), new Vector3(2f));
+        }
+        var train = new GameObject("train");
+        train.AddComponent<Rigidbody>();
+        var car = Shapes.Sphere(Vector3.Zero, 1f, name: "car");
+        car.transform.SetParent(train.transform, false);
+        train.transform.Position = new Vector3(500f, 0f, 500f);
+        host.Run(2);
+        train.transform.Position = new Vector3(600f, 0f, 600f);
+        host.Run(2);
+
+        train.transform.Position = new Vector3(16f, 0f, 8f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(TestEngine.Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }

@@ -21,7 +21,7 @@ public class TextTests
 
     private static string Describe(IReadOnlyList<TextRun> runs) => string.Join(" + ", runs.Select(r =>
     {
-        var s = r.IsSprite ? $"[{r.SpriteIndex}]" : $"\"{r.Text!.Replace("\n", "\\n")}\"";
+        var s = r.IsSprite ? $"[{r.SpriteIndex}]" : $"\"{r.Text.ToString().Replace("\n", "\\n")}\"";
         if (r.Bold)
         {
             s += "|b";
@@ -83,7 +83,7 @@ public class TextTests
     }
 
     private static string Lines(TextLayout layout) => string.Join(" | ", layout.Items.Select(i =>
-        string.Create(CultureInfo.InvariantCulture, $"{i.Text ?? i.Sprite!.name}@{i.Rect.x:0.##},{i.Rect.y:0.##}")));
+        string.Create(CultureInfo.InvariantCulture, $"{i.Sprite?.name ?? i.Text.ToString()}@{i.Rect.x:0.##},{i.Rect.y:0.##}")));
 
     [Theory]
     [InlineData(TextAlignment.TopLeft, "aaa bbb@0,30 | ccc@0,20")]
@@ -163,7 +163,6 @@ public class TextTests
         var measurer = new MonoMeasurer();
         var label = Label(host, "100 <sprite index=0>", new Vector2(300f, 50f), measurer);
         host.Interface.BuildDrawList();
-        var parsedPiece = label.runs[0].Text;
         var calls = measurer.Calls;
 
         host.Run(5);
@@ -172,7 +171,7 @@ public class TextTests
         label.color = Color.Red;
         host.Interface.BuildDrawList();
 
-        Assert.Same(parsedPiece, label.runs[0].Text);
+        // A parse would have laid the text out again: the layout's key holds the parse's version.
         Assert.Equal(calls, measurer.Calls);
 
         label.rectTransform.SizeDelta = new Vector2(200f, 50f);
@@ -182,6 +181,91 @@ public class TextTests
         label.text = "200 <sprite index=0>";
         host.Interface.BuildDrawList();
         Assert.True(measurer.Calls > calls);
-        Assert.Equal("200 ", label.runs[0].Text);
+        Assert.Equal("200 ", label.runs[0].Text.ToString());
+    }
+
+    [Theory]
+    [InlineData("+1.23k<sprite index=0>")]
+    [InlineData("aaa bbb   ccc")]
+    [InlineData("Get <b>2x</b> <color=#FF0000>coins</color><br>now")]
+    [InlineData("<b>unclosed <sprite=1> and <unknown> tags")]
+    [InlineData("")]
+    public void A_text_set_as_characters_shows_and_reads_as_the_same_string(string text)
+    {
+        using var host = UiKit.Host();
+        var measurer = new MonoMeasurer();
+        var asString = Label(host, text, new Vector2(40f, 100f), measurer);
+        var asChars = Label(host, "something else first", new Vector2(40f, 100f), measurer);
+        asChars.GetLayout();
+
+        asChars.SetText(text.AsSpan());
+
+        Assert.Equal(Describe(asString.runs), Describe(asChars.runs));
+        Assert.Equal(Lines(asString.GetLayout()), Lines(asChars.GetLayout()));
+        Assert.Equal(text, asChars.text);
+    }
+
+    [Fact]
+    public void Setting_the_text_it_already_reads_keeps_its_parse_whichever_way_it_is_set()
+    {
+        using var host = UiKit.Host();
+        var measurer = new MonoMeasurer();
+        var label = Label(host, "12 <sprite=0>", new Vector2(300f, 50f), measurer);
+        label.GetLayout();
+        var calls = measurer.Calls;
+
+        label.SetText("12 <sprite=0>");
+        label.text = string.Concat("12 ", "<sprite=0>");
+        label.GetLayout();
+        Assert.Equal(calls, measurer.Calls);
+
+        label.SetText("13 <sprite=0>");
+        Assert.Equal("13 ", label.runs[0].Text.ToString());
+        label.text = "12 <sprite=0>";
+        Assert.Equal("12 ", label.runs[0].Text.ToString());
+        Assert.True(measurer.Calls == calls, "reading the runs does not lay out");
+    }
+
+    [Fact]
+    public void A_count_shown_again_and_again_allocates_nothing_once_room_is_reserved()
+    {
+        using var host = UiKit.Host();
+        var label = Label(host, "", new Vector2(200f, 50f), new MonoMeasurer());
+        label.spriteAsset = new SpriteAsset("test", new Sprite("coin", SpriteKind.Coin));
+        label.SetText("+0");
+        label.ReserveText(64);
+        Assert.Equal("+0", label.text);
+        label.GetLayout(); // the runtime's first layout in the process makes its comparers
+        Span<char> chars = stackalloc char[64];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var count = 0; count < 500; count++)
+        {
+            count.TryFormat(chars[1..], out var n, default, CultureInfo.InvariantCulture);
+            chars[0] = '+';
+            "<color=#00FF00><b>coins</b></color> <sprite index=0>".CopyTo(chars[(n + 1)..]);
+            label.SetText(chars[..(n + 1 + 52)]);
+            label.GetLayout();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("+499<color=#00FF00><b>coins</b></color> <sprite index=0>", label.text);
+        Assert.Equal("\"+499\" + \"coins\"|b|#00FF00FF + \" \" + [0]", Describe(label.runs));
+    }
+
+    [Fact]
+    public void Colours_nested_deeper_than_usual_still_close_in_order()
+    {
+        var open = string.Concat(Enumerable.Range(1, 10).Select(i => $"<color=#{i:X2}0000>{i % 10}"));
+        var close = string.Concat(Enumerable.Repeat("</color>", 10)) + "x";
+        var runs = new List<TextRun>();
+
+        RichText.Parse(open + "</color></color>z" + close, runs);
+
+        Assert.Equal(12, runs.Count);
+        Assert.Equal(new Color(10 / 255f, 0f, 0f), runs[9].Color);
+        Assert.Equal(("z", new Color(8 / 255f, 0f, 0f)), (runs[10].Text.ToString(), runs[10].Color));
+        Assert.False(runs[^1].HasColor);
     }
 }

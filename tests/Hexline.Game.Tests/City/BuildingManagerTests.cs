@@ -247,6 +247,33 @@ public sealed class BuildingManagerTests
     }
 
     [Fact]
+    public void A_refresh_of_an_unchanged_board_allocates_nothing_and_one_after_a_change_shows_the_board_as_it_now_stands()
+    {
+        using var city = CityTestEngine.Create();
+        var homes = new[] { city.Add(BuildingType.Residential, 0, 0), city.Add(BuildingType.Residential, 1, 0), city.Add(BuildingType.Residential, 1, -1) };
+        city.Add(BuildingType.Office, -1, 2);
+        city.Add(BuildingType.Office, -1, 1);
+        city.Add(BuildingType.Office, -2, 2);
+        city.Buildings.UpdateBuldings(null);
+        city.Buildings.UpdateBuldings(null);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        city.Buildings.UpdateBuldings(null);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        city.Buildings.RemoveBuilding(city.Tile(1, 0));
+        city.Buildings.UpdateBuldings(null);
+
+        Assert.Equal(city.BoardState(), city.Data.BuildingObjectSavers.structureObjectSavers
+            .Select(e => ((BuildingType)e.enumValue, e.levelType, e.cubeIndex)));
+        var (groups, _) = city.Buildings.FindCluster();
+        Assert.Equal((BuildingType.Office, -1), Assert.Single(groups).Key);
+        Assert.Equal(0f, BonusModelTests.Frequency(homes[0]).ClusterBaseModifier);
+        Assert.DoesNotContain(city.Tile(0, 0).WallParticles, w => w.MainParticles!.isPlaying);
+        Assert.Contains(city.Tile(-1, 2).WallParticles, w => w.MainParticles!.isPlaying);
+    }
+
+    [Fact]
     public void A_completed_rail_extension_refreshes_the_buildings_and_their_walls()
     {
         using var city = CityTestEngine.Create();

@@ -1,72 +1,45 @@
-using System.Numerics;
 using Hexline.Engine;
 using Hexline.Game.Board;
 using Hexline.Game.City;
 using Hexline.Game.City.Buildings;
 using Hexline.Game.Framework;
 using Hexline.Game.Interface;
-using Hexline.Game.Levels;
+using Hexline.Game.Core;
 using Hexline.Game.Tests.Flow;
 
 namespace Hexline.Game.Tests.City;
 
 /// <summary>
-/// The real game booted headless, its first level played for ten minutes of game time by a player who presses the
-/// build button whenever the money covers the price and drags any building onto an equal one, through the level's
-/// touch routing as the pointer would.
+/// The real game booted headless, its first level played for ten minutes of game time by the scripted player, who
+/// presses the build button whenever the money covers the price, drags any building onto an equal one through the
+/// level's touch routing as the pointer would, collects rewards and plays their cards, but leaves the finish
+/// uncollected.
 /// </summary>
 public sealed class CityEndToEndTests
 {
     private const int TenMinutes = 10 * 60 * 60;
 
-    /// <summary>How often the player looks at the board: four times a second.</summary>
-    private const int LookEvery = 15;
+    /// <summary>How often the board is read between the player's looks: once a second.</summary>
+    private const int ReadEvery = 60;
+
+    private const string TutorialDone = """{ "tutorialSuccess": true }""";
 
     [Fact]
     public void Ten_minutes_of_buying_and_merging_spend_and_earn_money_grow_buildings_to_level_3_form_clusters_and_reload_as_they_were()
     {
         List<(BuildingType, LevelType, CubeIndex)> board;
         string save;
-        using (var run = FlowRun.BootToPlay())
+        // The tutorial is done in the record: it has tests of its own, and this one is about the city.
+        using (var run = FlowRun.BootToPlay(TutorialDone))
         {
-            var spent = 0;
-            var earned = 0;
-            var merges = 0;
-            var offers = 0;
+            var player = new ScriptedPlayer(run) { CollectFinish = false };
             var highest = LevelType.Level_1;
             var clustered = 0;
             var money = run.Data.Money;
-            for (var frame = 0; frame < TenMinutes; frame++)
+            for (var played = 0; played < TenMinutes; played += ReadEvery)
             {
-                run.Run(1);
-                if (run.Data.Money > money)
-                {
-                    earned += run.Data.Money - money;
-                }
-                money = run.Data.Money;
-                if (frame % LookEvery != 0)
-                {
-                    continue;
-                }
+                player.Play(ReadEvery);
                 var buildings = run.Core.Level!.buildingSetting!;
-                var button = GameUI.Instance!.BuildingUpgradeScreen!;
-                if (buildings.CanBuild() && money >= button.Price)
-                {
-                    spent += button.Price;
-                    run.InFrame(button.UpgradePanel!.OnButtonPressed);
-                }
-                else if (buildings.popupUpgrade is { } offer && offer.gameObject.activeSelf && money >= buildings.priceBtn)
-                {
-                    spent += buildings.priceBtn;
-                    offers++;
-                    run.InFrame(offer.buttonComponent.button!.Button!.onClick.Invoke);
-                }
-                else if (buildings.FindBuildingSameToMerges().Values.FirstOrDefault() is { } pair)
-                {
-                    Drag(run, pair[0], pair[1]);
-                    merges++;
-                }
-                money = run.Data.Money;
                 foreach (var building in buildings.InteractionObjects.OfType<BuildingObject>())
                 {
                     highest = (LevelType)Math.Max((int)highest, (int)building.CurrentBuilding!.LevelType);
@@ -74,10 +47,12 @@ public sealed class CityEndToEndTests
                 clustered = Math.Max(clustered, buildings.FindCluster().buildings.Values.Sum(list => list.Count));
             }
 
-            Assert.True(spent > 0, "money was spent at the build button");
-            Assert.True(earned > spent / 2, $"fares and offices earned {earned} while {spent} was spent");
-            Assert.True(merges >= 3, $"{merges} merges");
-            var story = $"spent {spent}, earned {earned}, {merges} merges, {offers} offers bought, at most {clustered} clustered, highest {highest}";
+            var earned = run.Data.Money - money + player.Spent;
+            Assert.Equal(GameState.Play, run.Core.currentState);
+            Assert.True(player.Spent > 0, "money was spent at the build button");
+            Assert.True(earned > player.Spent, $"fares, offices and rewards brought {earned} while {player.Spent} was spent");
+            Assert.True(player.Merges >= 3, $"{player.Merges} merges");
+            var story = $"spent {player.Spent}, earned {earned}, {player.Merges} merges, {player.OffersBought} offers bought, at most {clustered} clustered, highest {highest}";
             Assert.True(highest >= LevelType.Level_3, $"no building reached Level_3: {story}");
             Assert.True(clustered >= 3, $"no cluster formed: {story}");
             Assert.Empty(run.Env.Messages(LogLevel.Error));
@@ -94,24 +69,4 @@ public sealed class CityEndToEndTests
     private static List<(BuildingType, LevelType, CubeIndex)> State(FlowRun run) =>
         run.Core.Level!.buildingSetting!.InteractionObjects.OfType<BuildingObject>()
             .Select(b => (b.BuildingKind, b.CurrentBuilding!.LevelType, b.TileObject!.index)).ToList();
-
-    /// <summary>A press on one tile, a drag over a few frames onto the other and the release, through the level.</summary>
-    private static void Drag(FlowRun run, Tile from, Tile to)
-    {
-        var level = run.Core.Level!;
-        var camera = run.Core.Camera!.Main!;
-        var a = camera.WorldToScreenPoint(from.transform.Position) with { Z = 0f };
-        var b = camera.WorldToScreenPoint(to.transform.Position) with { Z = 0f };
-        run.InFrame(() =>
-        {
-            level.ProcessDown(from.trigger);
-            level.ProcessStartDragging();
-        });
-        for (var i = 1; i <= 10; i++)
-        {
-            var point = Vector3.Lerp(a, b, Math.Min(i / 6f, 1f));
-            run.InFrame(() => level.ProcessDragging(point, null));
-        }
-        run.InFrame(level.ProcessEndDragging);
-    }
 }

@@ -26,6 +26,21 @@ public class ConvertCountTextTests
         Assert.Equal(expected, Extension.ConvertCountText(value, ""));
     }
 
+    [Theory]
+    [InlineData(999f, 3)]
+    [InlineData(1239f, 5)]
+    [InlineData(-1234f, 6)]
+    [InlineData(float.NaN, 3)]
+    public void The_short_form_is_written_only_into_a_buffer_it_fits(float value, int length)
+    {
+        Span<char> buffer = stackalloc char[length];
+
+        Assert.False(value.TryFormatCountText(buffer[..(length - 1)], out var none));
+        Assert.Equal(0, none);
+        Assert.True(value.TryFormatCountText(buffer, out var written));
+        Assert.Equal(value.ConvertCountText(string.Empty), new string(buffer[..written]));
+    }
+
     [Fact]
     public void The_form_ignores_the_thread_culture()
     {

@@ -37,10 +37,19 @@ internal sealed class FlowRun : IDisposable
     /// <summary>The index in the level list of the template the current level was built from.</summary>
     public int LevelIndex => Levels.FindIndex(item => item.data == Core.Level!.levelData);
 
-    /// <summary>Boots the game; nothing is stepped yet. <paramref name="save"/> is written as the save file first.</summary>
-    public static FlowRun Boot(string? save = null, int sdkReadyFrames = 1, string? contentRoot = null)
+    /// <summary>The save of a player who has finished the tutorial.</summary>
+    public const string TutorialDone = """{ "tutorialSuccess": true }""";
+
+    /// <summary>
+    /// Boots the game with its random source seeded by <paramref name="seed"/>; nothing is stepped yet.
+    /// <paramref name="save"/> is written as the save file first. The tutorial pauses the game and holds board touch
+    /// until a player answers it, so unless <paramref name="tutorial"/> is set the save is marked as having finished it
+    /// (a save that says so itself is left as it is).
+    /// </summary>
+    public static FlowRun Boot(string? save = null, int sdkReadyFrames = 1, string? contentRoot = null, bool tutorial = false, int seed = 1)
     {
-        var env = GameTestEngine.Create();
+        var env = GameTestEngine.Create(seed);
+        save = tutorial ? save : WithTutorialDone(save);
         if (save is not null)
         {
             env.WriteSaveFile(save);
@@ -51,15 +60,37 @@ internal sealed class FlowRun : IDisposable
     }
 
     /// <summary>Boots and runs until the first level plays and the loader has faded its screen out.</summary>
-    public static FlowRun BootToPlay(string? save = null)
+    public static FlowRun BootToPlay(string? save = null, bool tutorial = false, int seed = 1)
     {
-        var run = Boot(save);
+        var run = Boot(save, tutorial: tutorial, seed: seed);
         run.RunToPlay();
         run.StepUntil(() => !run.Loader.IsLoadingSceneAsync && !run.LoadScreenOpen, "the loader's fade-out");
         return run;
     }
 
     public void Run(int frames) => Env.Run(frames);
+
+    /// <summary><paramref name="save"/> with <c>tutorialSuccess</c> set unless it names it; a save that is no JSON
+    /// object is left as it is.</summary>
+    private static string? WithTutorialDone(string? save)
+    {
+        if (save is null)
+        {
+            return TutorialDone;
+        }
+        try
+        {
+            if (System.Text.Json.Nodes.JsonNode.Parse(save) is System.Text.Json.Nodes.JsonObject record)
+            {
+                record.TryAdd("tutorialSuccess", true);
+                return record.ToJsonString();
+            }
+        }
+        catch (System.Text.Json.JsonException)
+        {
+        }
+        return save;
+    }
 
     /// <summary>Steps until the condition holds after a frame; returns that frame.</summary>
     public int StepUntil(Func<bool> condition, string what, int maxFrames = 600)

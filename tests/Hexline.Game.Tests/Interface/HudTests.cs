@@ -84,21 +84,28 @@ public class HudTests
     }
 
     [Fact]
-    public void An_amount_shown_before_is_shown_again_without_making_a_text()
+    public void Rising_amounts_never_shown_before_are_shown_without_making_a_text()
     {
         using var fx = new InterfaceFixture();
         var bar = fx.UI.MoneyBar!;
-        bar.UpdateAmount(1234);
-        bar.UpdateAmount(56);
-        bar.UpdateAmount(1239); // the same short form as 1234
+        var label = bar._amountText!;
+        // A first stretch lets the runtime settle its code; the second counts.
+        for (var amount = 0; amount < 50_000; amount += 37)
+        {
+            bar.UpdateAmount(amount);
+            label.GetLayout();
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        bar.UpdateAmount(56);
-        bar.UpdateAmount(1234);
+        for (var amount = 50_000; amount < 100_000; amount += 37)
+        {
+            bar.UpdateAmount(amount);
+            label.GetLayout();
+        }
         var made = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, made);
-        Assert.Equal("1.23k", bar._amountText!.text);
+        Assert.Equal("99.98k", label.text);
     }
 
     [Fact]

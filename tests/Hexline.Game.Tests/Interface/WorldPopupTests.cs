@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hexline.Engine;
+using Hexline.Game.Common;
 using Hexline.Game.Interface;
 using Hexline.Game.Interface.UISystem;
+using Hexline.Game.Transport;
 
 namespace Hexline.Game.Tests.Interface;
 
@@ -80,6 +82,37 @@ public class WorldPopupTests
         fx.StepPaused(30);
         Assert.Equal(final, popup.description.text);
         Assert.Equal(popup.floatingComponent.defaultColor, popup.description.color);
+    }
+
+    [Theory]
+    [InlineData(0, "+0<sprite index=0>")]
+    [InlineData(999, "+999<sprite index=0>")]
+    [InlineData(1239, "+1.23k<sprite index=0>")]
+    [InlineData(-1234, "+-1.24k<sprite index=0>")]
+    [InlineData(int.MaxValue, "+2.14b<sprite index=0>")]
+    public void A_count_text_reads_as_the_short_form_composed_between_prefix_and_suffix(int value, string expected)
+    {
+        using var fx = new InterfaceFixture();
+        var popup = fx.Popup(PopupType.Floating, Vector3.Zero, out _);
+
+        popup.SetCountText(value, UnitMoneySpawner.Prefix, UnitMoneySpawner.Suffix);
+        popup.description!.GetLayout();
+        Assert.Equal(expected, popup.description.text);
+        Assert.Equal(popup.floatingComponent.defaultColor, popup.description.color);
+
+        popup.SetText("x", UIPalette.Ink);
+        popup.SetText(((float)value).ConvertCountText(string.Empty), UnitMoneySpawner.Prefix, UnitMoneySpawner.Suffix);
+        Assert.Equal(expected, popup.description.text);
+
+        var fresh = fx.Popup(PopupType.Floating, Vector3.Zero, out _);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.SetCountText(value, UnitMoneySpawner.Prefix, UnitMoneySpawner.Suffix);
+        fresh.description!.GetLayout();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // its first count, in the room it was made with
+
+        var longSuffix = new string('x', 300);
+        popup.SetCountText(value, string.Empty, longSuffix);
+        Assert.Equal(((float)value).ConvertCountText(string.Empty) + longSuffix, popup.description.text);
     }
 
     [Fact]

@@ -119,6 +119,46 @@ public sealed class GameCameraTests : IDisposable
         Assert.True(MathF.Max(reach.X, reach.Y) > 0.25f, $"the board spans only {reach * 2f} of the view at {width} × {height}");
     }
 
+    /// <summary>Interface over the view: shares of its height at the top and the bottom.</summary>
+    private sealed class Covered(float top, float bottom) : IViewInsets
+    {
+        public (float Top, float Bottom) CoveredHeight() => (top, bottom);
+    }
+
+    public static TheoryData<int, int, float, float, float, float> CoveredViews => new()
+    {
+        // window, board width and depth, interface at the top and the bottom
+        { 540, 960, 200f, 160f, 0.29f, 0.17f },
+        { 540, 960, 210f, 312f, 0.29f, 0.17f },
+        { 1200, 700, 188f, 195f, 0.29f, 0.17f },
+        { 1200, 700, 320f, 60f, 0.4f, 0f },
+        { 320, 960, 200f, 160f, 0f, 0.3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoveredViews))]
+    public void With_interface_over_the_view_the_board_stands_in_the_middle_of_the_band_it_leaves_free(int width, int height,
+        float boardWidth, float boardDepth, float top, float bottom)
+    {
+        Resize(width, height);
+        var game = LevelRigTemplates.BuildCameraRig();
+        game.viewInsets = new Covered(top, bottom);
+        game.SetGroupsCamera([Box(new Vector3(40f, 0f, -25f), new Vector3(boardWidth, 4f, boardDepth))]);
+
+        var (low, high) = (bottom + GameCamera.InterfaceMargin, 1f - top - GameCamera.InterfaceMargin);
+        var (from, to) = (float.PositiveInfinity, float.NegativeInfinity);
+        var b = game.tileBounds;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z);
+            var v = game.Main!.WorldToViewportPoint(corner);
+            Assert.True(v.X is >= 0f and <= 1f, $"corner {corner} lies at viewport {v} at {width} × {height}");
+            (from, to) = (MathF.Min(from, v.Y), MathF.Max(to, v.Y));
+        }
+        Assert.True(from >= low - 1e-3f && to <= high + 1e-3f, $"the board spans {from}..{to}, the free band {low}..{high}");
+        Assert.Equal((low + high) / 2f, (from + to) / 2f, 3);
+    }
+
     [Fact]
     public void The_level_fits_the_rig_to_every_tile_locked_ones_included_and_the_interface_camera_starts_unturned()
     {

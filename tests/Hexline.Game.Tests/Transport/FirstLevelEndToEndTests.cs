@@ -17,6 +17,7 @@ public sealed class FirstLevelEndToEndTests : IDisposable
 
     public FirstLevelEndToEndTests()
     {
+        env.WriteSaveFile(Flow.FlowRun.TutorialDone);
         GameBootstrap.Boot(env.Host);
         Assert.True(env.Host.RunUntil(() => GameCore.Instance is { currentState: GameState.Play, isLevelLoading: false }, 600,
             GameTestEngine.Frame), "the first level plays");

@@ -31,6 +31,9 @@ public sealed class SaveFailureEndToEndTests
             Directory.CreateDirectory(env.SavePath);
         }
         GameBootstrap.Boot(env.Host);
+        // No save can carry it here: the tutorial, which would pause the game for a player, is marked done in memory.
+        Assert.True(env.Host.RunUntil(() => GameData.Instance is not null, 600, GameTestEngine.Frame), "the game scene");
+        GameData.Instance!.userData.tutorialSuccess = true;
         Assert.True(env.Host.RunUntil(() => GameCore.Instance is { currentState: GameState.Play, isLevelLoading: false }, 600,
             GameTestEngine.Frame), "the first level plays");
         var data = GameData.Instance!;

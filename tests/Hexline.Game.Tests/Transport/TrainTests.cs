@@ -32,8 +32,9 @@ public sealed class TrainTests : IDisposable
         Assert.Same(train.defaultWagon, wagon);
 
         AssertCoupled(train);
+        var start = t.Follower.percent;
         t.Run(60);
-        Assert.Equal(35f, Distance(0d, t.Follower.percent), 2); // a second at run speed
+        Assert.Equal(35f, Distance(start, t.Follower.percent), 2); // a second at run speed
         AssertCoupled(train);
         Assert.Equal(locomotive.wagon.length * 0.5f, Distance(locomotive.splinePositioner!.percent, t.Follower.percent), 3);
     }

@@ -81,6 +81,10 @@ public sealed class BuildingSetting : Setting<BuildingObject>
 
     // Reused by the refresh and the full-board check, which run after every change and every 1.5 s.
     private readonly List<Tile> clusterTiles = new();
+
+    // The refresh runs after every change on the board: its clusters and the saved list are filled again in place.
+    private readonly ClusterSet<BuildingObject, BuildingType> clusters = new();
+    private readonly StructureSavers savers = new() { isInitialize = true };
     private readonly HashSet<(BuildingType, LevelType)> mergeKeys = new();
     private readonly List<BuildingObject> buildings = new();
 
@@ -333,6 +337,9 @@ public sealed class BuildingSetting : Setting<BuildingObject>
             ? grid.FindClusters(BuildingOn, KindOf, IsValid, considerLevels: false)
             : (new Dictionary<(BuildingType, int), List<BuildingObject>>(), new Dictionary<(BuildingType, int), List<Tile>>());
 
+    /// <summary>Whether <see cref="FindCluster"/> would find a cluster; allocates nothing.</summary>
+    public bool HasCluster() => Grid?.HasCluster(BuildingOn, KindOf, IsValid, considerLevels: false) ?? false;
+
     /// <summary>
     /// The refresh after every change on the board: clusters and their walls, cluster bonuses (and the stats popups
     /// of <paramref name="building"/>, a newly built one, when it lands in a cluster), every building's values, the
@@ -340,8 +347,18 @@ public sealed class BuildingSetting : Setting<BuildingObject>
     /// </summary>
     public void UpdateBuldings(BuildingObject? building)
     {
-        var (clustered, tiles) = FindCluster();
-        if (Grid is { } grid)
+        // As FindCluster, into the manager's own maps.
+        var grid = Grid;
+        if (grid is not null)
+        {
+            grid.FindClusters(clusters, BuildingOn, KindOf, IsValid, considerLevels: false);
+        }
+        else
+        {
+            clusters.Clear();
+        }
+        var (clustered, tiles) = (clusters.Objects, clusters.Tiles);
+        if (grid is not null)
         {
             clusterTiles.Clear();
             foreach (var list in tiles.Values)
@@ -361,21 +378,34 @@ public sealed class BuildingSetting : Setting<BuildingObject>
         SaveBuilding();
     }
 
-    /// <summary>Writes every building (kind, level, tile) in the manager's order to the save file.</summary>
+    /// <summary>Writes every building (kind, level, tile) in the manager's order to the save file. The list is the
+    /// manager's own, written over in place (the record's writer takes a copy of it), so a refresh makes no garbage.</summary>
     public void SaveBuilding()
     {
         if (GameData.Instance is not { } data)
         {
             return;
         }
-        var savers = new StructureSavers { isInitialize = true };
+        var entries = savers.structureObjectSavers;
+        var count = 0;
         foreach (var building in CurrentBuildings())
         {
             if (building is { CurrentBuilding: { } entity, TileObject: { } tile })
             {
-                savers.structureObjectSavers.Add(new StructureObjectSaver(typeof(BuildingType), (int)entity.objType, entity.LevelType, tile.index));
+                if (count == entries.Count)
+                {
+                    entries.Add(new StructureObjectSaver());
+                }
+                var entry = entries[count++];
+                entry.objType = typeof(BuildingType);
+                entry.enumValue = (int)entity.objType;
+                entry.levelType = entity.LevelType;
+                entry.cubeIndex = tile.index;
+                entry.value = 0;
             }
         }
+        entries.RemoveRange(count, entries.Count - count);
+        savers.isInitialize = true;
         data.BuildingObjectSavers = savers;
     }
 

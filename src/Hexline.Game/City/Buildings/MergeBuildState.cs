@@ -24,8 +24,9 @@ public sealed class MergeBuildState : BuildingState
 
     private const int MaxOverlaps = 32;
 
-    // One buffer for every drag move of the run: a move allocates nothing.
-    private static readonly Collider[] Overlaps = new Collider[MaxOverlaps];
+    // One buffer for every drag move of the level: a move allocates nothing. It is the state's own, not shared by
+    // every engine of the process, so two games stepped on two threads (the tests) never fill each other's.
+    private readonly Collider[] overlaps = new Collider[MaxOverlaps];
 
     /// <summary>The unique structure found as drop target, or none.</summary>
     public IUniqueStructure? uniqueObject;
@@ -177,13 +178,13 @@ public sealed class MergeBuildState : BuildingState
     /// </summary>
     public Tile? GetCloseTrigger(Vector3 point)
     {
-        var count = Physics.OverlapSphereNonAlloc(point, closedRadius, Overlaps, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        var count = Physics.OverlapSphereNonAlloc(point, closedRadius, overlaps, Physics.AllLayers, QueryTriggerInteraction.Collide);
         Tile? nearest = null;
         var best = float.PositiveInfinity;
         for (var i = 0; i < count; i++)
         {
-            var collider = Overlaps[i];
-            Overlaps[i] = null!;
+            var collider = overlaps[i];
+            overlaps[i] = null!;
             if (collider.GetComponent<InteractionTrigger>()?.interactionObject is not Tile tile || !IsCompatibleTile(tile))
             {
                 continue;

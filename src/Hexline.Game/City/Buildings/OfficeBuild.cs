@@ -81,8 +81,7 @@ public sealed class OfficeBuild : BuildingEntity
             popup.SetDurationFloating(UnitMoneySpawner.FloatSeconds);
             popup.SetOffsetYfloating(UnitMoneySpawner.RiseHeight);
             popup.Initialize();
-            // The texts are kept per amount, so a payment allocates only the first time its amount shows.
-            popup.SetText(CountTextCache.For(UnitMoneySpawner.Prefix, UnitMoneySpawner.Suffix).Get(amount), string.Empty, string.Empty);
+            popup.SetCountText(amount, UnitMoneySpawner.Prefix, UnitMoneySpawner.Suffix);
         }
         CheckpointBridge.ModifyMoneyQuest(amount);
     }

@@ -125,6 +125,9 @@ public class UIWorldFillBar : Component
 
     public void SetProgressText(string text) => progressTextValue?.text = text;
 
+    /// <summary>As <see cref="SetProgressText(string)"/>, from characters copied into the label's buffer.</summary>
+    public void SetProgressText(ReadOnlySpan<char> text) => progressTextValue?.SetText(text);
+
     public void SetIcon(Sprite? sprite) => icon?.sprite = sprite;
 
     public void SetColorFillImage(Color color) => _fillImage?.color = color;

@@ -21,6 +21,13 @@ public class UIWorldPopup : UIPopup
     public const float FadeLead = 0.3f;
     public const float MinimumFadeStart = 0.8f;
 
+    /// <summary>The longest text <see cref="SetText(string, Color, string, string)"/> composes on the stack.</summary>
+    private const int ComposedTextLength = 256;
+
+    /// <summary>Room each pooled popup's text has from the start: a count between "+" and its coin, or a station's
+    /// count, is well within it.</summary>
+    public const int ReservedTextLength = 32;
+
     public PopupType popupType;
     public RectTransform? rectPopup;
 
@@ -44,7 +51,8 @@ public class UIWorldPopup : UIPopup
     private Coroutine popupRoutine;
     private bool active;
 
-    private CountTextCache? countTexts;
+    private string countPrefix = string.Empty;
+    private string countSuffix = string.Empty;
     private int shownCount;
     private Action? closeAction;
     private Action? returnSelf;
@@ -65,6 +73,8 @@ public class UIWorldPopup : UIPopup
         rectPopup ??= gameObject.rectTransform;
         returnSelf = Return;
         finishClose = FinishClose;
+        // Pooled popups are made at load; the texts they show in play are written into this room.
+        description?.ReserveText(ReservedTextLength);
         SetSize(defaultSize.X, defaultSize.Y);
     }
 
@@ -119,12 +129,40 @@ public class UIWorldPopup : UIPopup
     /// <summary>Shows prefix + value + suffix in <paramref name="color"/>.</summary>
     public void SetText(string value, Color color, string prefix = "", string suffix = "")
     {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(prefix);
+        ArgumentNullException.ThrowIfNull(suffix);
         if (description is null)
         {
             return;
         }
-        description.text = prefix + value + suffix;
+        var length = prefix.Length + value.Length + suffix.Length;
+        if (length == value.Length || length > ComposedTextLength)
+        {
+            description.text = prefix + value + suffix;
+        }
+        else
+        {
+            // Composed on the stack: a popup shown over and over (a station's count) builds no string.
+            Span<char> text = stackalloc char[ComposedTextLength];
+            prefix.CopyTo(text);
+            value.CopyTo(text[prefix.Length..]);
+            suffix.CopyTo(text[(prefix.Length + value.Length)..]);
+            description.SetText(text[..length]);
+        }
         description.color = color;
+    }
+
+    /// <summary>Shows prefix + the short form of <paramref name="count"/> + suffix in the default colour, as
+    /// <see cref="SetText(string, string, string)"/> with the count's short form would, without making a string.</summary>
+    public void SetCountText(int count, string prefix, string suffix)
+    {
+        if (description is null)
+        {
+            return;
+        }
+        description.SetCountText(count, prefix, suffix);
+        description.color = floatingComponent.defaultColor;
     }
 
     /// <summary>Shows prefix + value + suffix in the default colour.</summary>
@@ -136,8 +174,10 @@ public class UIWorldPopup : UIPopup
     public void SetAnimateValueText(int count, string prefix, string suffix)
     {
         tweenNum.Kill();
-        // The count-up sets a text at every step; the texts are kept per prefix and suffix and made once each.
-        countTexts = CountTextCache.For(prefix, suffix);
+        ArgumentNullException.ThrowIfNull(prefix);
+        ArgumentNullException.ThrowIfNull(suffix);
+        countPrefix = prefix;
+        countSuffix = suffix;
         shownCount = int.MinValue;
         ShowCount(0);
         tweenNum = Tween.To(this, 0, count, floatingComponent.durationFloating, static (p, v) => p.ShowCount(v))
@@ -153,7 +193,7 @@ public class UIWorldPopup : UIPopup
         var button = buttonComponent.button;
         if (button is not null)
         {
-            button.SetText(CountTextCache.For(string.Empty, string.Empty).Get(price));
+            button._text?.SetCountText(price);
             button.ResetAction();
             button.SetAction(action);
         }
@@ -277,13 +317,12 @@ public class UIWorldPopup : UIPopup
 
     private void ShowCount(int value)
     {
-        if (value == shownCount || description is null || countTexts is null)
+        if (value == shownCount)
         {
             return;
         }
         shownCount = value;
-        description.text = countTexts.Get(value);
-        description.color = floatingComponent.defaultColor;
+        SetCountText(value, countPrefix, countSuffix);
     }
 
     private void FinishClose()
