@@ -173,21 +173,23 @@ public class RetainedWorldTests
             Frame(i);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var drawn = Allocated(() =>
         {
-            Frame(i);
-        }
-        var drawn = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 200; i++)
+            {
+                Frame(i);
+            }
+        });
 
-        var stepOnly = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var stepped = Allocated(() =>
         {
-            shapes[2].transform.Position = new Vector3(-3f + 0.01f * (i % 100), 0.5f, 2f);
-            shapes[1].gameObject.SetActive(i % 40 < 20);
-            host.Step(TestEngine.Frame);
-        }
-        var stepped = GC.GetAllocatedBytesForCurrentThread() - stepOnly;
+            for (var i = 0; i < 200; i++)
+            {
+                shapes[2].transform.Position = new Vector3(-3f + 0.01f * (i % 100), 0.5f, 2f);
+                shapes[1].gameObject.SetActive(i % 40 < 20);
+                host.Step(TestEngine.Frame);
+            }
+        });
         Assert.Equal(stepped, drawn);
     }
 
@@ -216,17 +218,20 @@ public class RetainedWorldTests
         }
 
         long drawing = 0;
-        for (var next = 2; next < shapes.Count + 4 * RetainedWorld.StillFrames; next += 4)
+        Allocated(() =>
         {
-            for (var i = next; i < Math.Min(next + 4, shapes.Count); i++)
+            for (var next = 2; next < shapes.Count + 4 * RetainedWorld.StillFrames; next += 4)
             {
-                shapes[i].gameObject.SetActive(true);
+                for (var i = next; i < Math.Min(next + 4, shapes.Count); i++)
+                {
+                    shapes[i].gameObject.SetActive(true);
+                }
+                host.Step(TestEngine.Frame);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                drawer.Draw(host.Rendering, sink, view);
+                drawing += GC.GetAllocatedBytesForCurrentThread() - before;
             }
-            host.Step(TestEngine.Frame);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            drawer.Draw(host.Rendering, sink, view);
-            drawing += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        });
 
         Assert.Equal(shapes.Count, drawer.Retained.KeptCount);
         Assert.Equal(0, drawing);
@@ -261,6 +266,27 @@ public class RetainedWorldTests
         }
         Assert.Equal(Colours(own.Pieces), Colours(kept.Pieces));
         Assert.Equal(own.Pieces.Sum(p => p.Corners.Length - 2), kept.Pieces.Count);
+    }
+
+    /// <summary>Bytes this thread allocates in <paramref name="work"/>, run with the collector held off: in a test
+    /// process the thread's count now and then shows a few hundred bytes that no code of the work allocates, once,
+    /// at a random frame, and never while no collection may start.</summary>
+    private static long Allocated(Action work)
+    {
+        var quiet = GC.TryStartNoGCRegion(32 << 20);
+        try
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            work();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        finally
+        {
+            if (quiet && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion)
+            {
+                GC.EndNoGCRegion();
+            }
+        }
     }
 
     private sealed class NullSink : IWorldSink
