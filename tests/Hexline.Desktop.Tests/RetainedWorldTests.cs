@@ -157,6 +157,9 @@ public class RetainedWorldTests
     {
         using var host = TestEngine.Create();
         var shapes = StillWorld();
+        // Two see-through shapes, sorted far to near every frame, as a dragged building and its ghost are.
+        Scenes.Shape(ShapeKind.Box, new Vector3(1f, 1f, 1f), Sand.WithAlpha(0.5f), new Vector3(2f, 1f, 0f));
+        Scenes.Shape(ShapeKind.HexPrism, new Vector3(2f, 0.5f, 2f), Sand.WithAlpha(0.4f), new Vector3(-2f, 1f, 1f));
         var view = Scenes.GameView(new Vector3(0f, 50f, -30f));
         using var drawer = new WorldDrawer();
         var sink = new NullSink();
