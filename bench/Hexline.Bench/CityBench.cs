@@ -204,7 +204,7 @@ public sealed class CityBench : IBenchmark
     }
 
     /// <summary>Every free interior tile gets a building: the kinds in turn, the levels 1 to 4 in turn every four.</summary>
-    private static void Fill(BuildingSetting buildings, GridH grid)
+    internal static void Fill(BuildingSetting buildings, GridH grid)
     {
         var i = 0;
         foreach (var tile in grid.GetAllActiveEmptyTiles())

@@ -26,13 +26,17 @@ namespace Hexline.Bench;
 /// <item>beside the edge filter the game smooths with, the same frames with 4× multisampling (the smoothing it had
 /// before) and with none, uncapped and at the cap.</item>
 /// </list>
+/// A third board is the city's full board (<see cref="CityBench"/>): the largest level with every free tile built,
+/// its homes squashing as they spawn, and a building dragged see-through over its tile half of the time. Beside the
+/// frame figures stand the kept meshes' figures: how often they are rebuilt and how many renderers that
+/// tessellates again, and how many renderers a frame draws for itself.
 /// The cap is set here, not by the game's own pacing, so no option of the game is needed to run it uncapped.
 /// </summary>
-public sealed class DrawBench : IBenchmark
+public sealed class DrawBench : IConfigurableBenchmark
 {
     private const int Width = DesktopOptions.DefaultWidth;
     private const int Height = DesktopOptions.DefaultHeight;
-    private const int Runs = 5;
+    private const int DefaultRuns = 5;
     private const int StartFrames = 3000;
     private const int SettleFrames = 240;
     private const int WarmFrames = 60;
@@ -41,9 +45,42 @@ public sealed class DrawBench : IBenchmark
     private const int Cap = 60;
     private const double FpsGoal = 300;
     private const double CoresGoal = 1.25;
+    private const double FullBoardFpsGoal = 250;
+    private const double FullBoardCoresGoal = 1.5;
     private const double FloorRatioGoal = 1.5;
 
+    private static readonly string[] AllScenes = ["first", "largest", "full"];
+
+    private string[] sceneNames = AllScenes;
+    private int runs = DefaultRuns;
+    private bool compare = true;
+
+
     public string Name => "draw";
+
+    public string Usage =>
+        "  --scenes LIST   of first, largest and full, comma-separated (default all three)\n" +
+        "  --runs N        runs of each measurement (default 5)\n" +
+        "  --compare no    leaves out 4x multisampling and no smoothing (default yes)";
+
+    public void Configure(BenchOptions options)
+    {
+        sceneNames = options.Text("scenes", string.Join(",", AllScenes)).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var name in sceneNames)
+        {
+            if (Array.IndexOf(AllScenes, name) < 0)
+            {
+                throw new ArgumentException($"--scenes takes {string.Join(", ", AllScenes)}, not '{name}'.");
+            }
+        }
+        runs = options.Int("runs", DefaultRuns, min: 1);
+        var compareText = options.Text("compare", "yes");
+        if (compareText is not ("yes" or "no"))
+        {
+            throw new ArgumentException($"--compare takes yes or no, not '{compareText}'.");
+        }
+        compare = compareText == "yes";
+    }
 
     public void Run(BenchReport report)
     {
@@ -67,7 +104,10 @@ public sealed class DrawBench : IBenchmark
             {
                 foreach (var scene in Scenes())
                 {
-                    Measure(report, scene, fonts);
+                    if (Array.IndexOf(sceneNames, scene.Key) >= 0)
+                    {
+                        Measure(report, scene, fonts);
+                    }
                 }
             }
             finally
@@ -81,13 +121,20 @@ public sealed class DrawBench : IBenchmark
         }
     }
 
-    private readonly record struct Scene(string Name, string? Save);
+    /// <summary>A board to measure: its option name, its name in the report, the save it starts from (none: a new
+    /// player's), and whether every free tile is built once it is shown.</summary>
+    private readonly record struct Scene(string Key, string Name, string? Save, bool FullBoard = false)
+    {
+        public double FpsGoal => FullBoard ? FullBoardFpsGoal : DrawBench.FpsGoal;
 
-    /// <summary>The first level as a new player starts it, and the level with the most tiles with all its
-    /// expansions open (a save file made for it).</summary>
+        public double CoresGoal => FullBoard ? FullBoardCoresGoal : DrawBench.CoresGoal;
+    }
+
+    /// <summary>The first level as a new player starts it, the level with the most tiles with all its expansions
+    /// open (a save file made for it), and that level as the city benchmark fills it.</summary>
     private static List<Scene> Scenes()
     {
-        var scenes = new List<Scene> { new("first level, starting board", null) };
+        var scenes = new List<Scene> { new("first", "first level, starting board", null) };
         var levels = LevelContentLoader.LoadLevels();
         var largest = 0;
         for (var i = 1; i < levels.Count; i++)
@@ -98,15 +145,20 @@ public sealed class DrawBench : IBenchmark
             }
         }
         var expansions = levels[largest].Expansions.Count;
-        scenes.Add(new Scene($"largest level ({largest + 1}), all {expansions} expansions open",
+        scenes.Add(new Scene("largest", $"largest level ({largest + 1}), all {expansions} expansions open",
             $$"""{ "level": {{largest + 1}}, "expansionTilesCount": {{expansions}}, "tutorialSuccess": true }"""));
+        scenes.Add(new Scene("full", $"full board of the largest level ({largest + 1}): every free tile built, a building dragged", null, FullBoard: true));
         return scenes;
     }
 
-    private static void Measure(BenchReport report, Scene scene, FontService fonts)
+    private void Measure(BenchReport report, Scene scene, FontService fonts)
     {
         using var folder = new BenchFolder("hexline-draw-");
-        if (scene.Save is { } save)
+        if (scene.FullBoard)
+        {
+            CityBench.WriteSave(folder.Path);
+        }
+        else if (scene.Save is { } save)
         {
             var data = Path.Combine(folder.Path, "data");
             Directory.CreateDirectory(data);
@@ -137,8 +189,20 @@ public sealed class DrawBench : IBenchmark
             report.Note($"draw, {scene.Name}: the level did not start; nothing measured");
             return;
         }
+        if (scene.FullBoard)
+        {
+            var level = GameCore.Instance.Level!;
+            if (level.buildingSetting is not { } buildings || level.mapSetting?.grid is not { } grid || host.Rendering.MainCamera is not { } camera)
+            {
+                report.Note($"draw, {scene.Name}: the level has no building manager; nothing measured");
+                return;
+            }
+            CityBench.Fill(buildings, grid);
+            game.Activity = new DragActivity(level, buildings, camera);
+        }
         renderer.Smoothing = DesktopApp.CreateSmoothing(host.Settings, host.Logger);
         var filter = renderer.Smoothing;
+
         game.Run(SettleFrames);
 
         using var floor = FloorFrames.Capture(host);
@@ -150,13 +214,22 @@ public sealed class DrawBench : IBenchmark
         var bare = new Figures();
         var multisampled = new Figures();
         var plain = new Figures();
-        for (var run = 0; run < Runs; run++)
+        var kept = new KeptFigures();
+        var empty = new Figures();
+        for (var run = 0; run < runs; run++)
         {
             Raylib.SetTargetFPS(0);
+            var churn = game.Churn;
             filtered.Add(Time(game.Frame));
+            kept.Add(churn, game.Churn);
             bare.Add(Time(floor.Frame));
+            empty.Add(Time(EmptyFrame));
             Raylib.SetTargetFPS(Cap);
             game60.Cores.Add(Cores(game));
+            if (!compare)
+            {
+                continue;
+            }
 
             renderer.Smoothing = null;
             if (multisampling is not null)
@@ -177,18 +250,27 @@ public sealed class DrawBench : IBenchmark
         Raylib.SetTargetFPS(0);
 
         var ratio = new List<double>();
-        for (var i = 0; i < Runs; i++)
+        for (var i = 0; i < runs; i++)
         {
             ratio.Add(filtered.FrameMs[i] / bare.FrameMs[i]);
         }
-        report.Note($"draw, {scene.Name}: {Runs} runs of {MeasuredFrames} frames, min / median / max");
-        Spread(report, "  uncapped (fps)", filtered.Fps, "fps", goalAtLeast: FpsGoal);
+        report.Note($"draw, {scene.Name}: {runs} runs of {MeasuredFrames} frames, min / median / max");
+        Spread(report, "  uncapped (fps)", filtered.Fps, "fps", goalAtLeast: scene.FpsGoal);
         Spread(report, "  uncapped, 99th percentile frame time (ms)", filtered.P99, "ms");
         Spread(report, "  uncapped, CPU per frame, all threads (ms)", filtered.CpuMs, "ms");
         Spread(report, "  uncapped, bytes allocated per frame", filtered.Bytes, "B", goalAtMost: 0);
+        Spread(report, "  of which the world's passes (bytes per frame)", kept.SceneBytes, "B", goalAtMost: 0);
+        Spread(report, "  of which the interface pass, its draw list included (bytes per frame)", kept.InterfaceBytes, "B");
         Spread(report, "  floor: the frame's world triangles as one mesh (fps)", bare.Fps, "fps");
+        Spread(report, "  floor: CPU per frame (ms)", bare.CpuMs, "ms");
+        Spread(report, "  empty frame, cleared and shown (fps)", empty.Fps, "fps");
+        Spread(report, "  empty frame: CPU per frame (ms)", empty.CpuMs, "ms");
         Spread(report, "  mean frame time over the floor's (x)", ratio, "x", goalAtMost: FloorRatioGoal);
-        Spread(report, $"  at the {Cap} fps cap, CPU (cores)", game60.Cores, "cores", goalAtMost: CoresGoal);
+        Spread(report, $"  at the {Cap} fps cap, CPU (cores)", game60.Cores, "cores", goalAtMost: scene.CoresGoal);
+        Spread(report, "  kept meshes rebuilt (per second)", kept.RebuildsPerSecond, "/s");
+        Spread(report, "  renderers tessellated again by those rebuilds (per second)", kept.RetessellatedPerSecond, "/s");
+        Spread(report, "  renderers drawn from kept meshes (per frame)", kept.KeptPerFrame, "");
+        Spread(report, "  renderers drawn for the frame itself (per frame)", kept.OwnPerFrame, "");
         if (multisampling is not null)
         {
             Spread(report, "  4x multisampling instead: uncapped (fps)", multisampled.Fps, "fps");
@@ -236,6 +318,35 @@ public sealed class DrawBench : IBenchmark
         }
     }
 
+    /// <summary>What the kept meshes did over a run, from two readings of <see cref="GameFrames.Churn"/>.</summary>
+    private sealed class KeptFigures
+    {
+        public readonly List<double> RebuildsPerSecond = new();
+        public readonly List<double> RetessellatedPerSecond = new();
+        public readonly List<double> KeptPerFrame = new();
+        public readonly List<double> OwnPerFrame = new();
+        public readonly List<double> SceneBytes = new();
+        public readonly List<double> InterfaceBytes = new();
+
+        public void Add(in Churn before, in Churn after)
+        {
+            var seconds = after.Seconds - before.Seconds;
+            var frames = Math.Max(1, after.Frames - before.Frames);
+            RebuildsPerSecond.Add((after.Rebuilds - before.Rebuilds) / seconds);
+            RetessellatedPerSecond.Add((after.Retessellated - before.Retessellated) / seconds);
+            KeptPerFrame.Add((double)(after.Kept - before.Kept) / frames);
+            OwnPerFrame.Add((double)(after.Own - before.Own) / frames);
+            SceneBytes.Add((double)(after.SceneBytes - before.SceneBytes) / frames);
+            InterfaceBytes.Add((double)(after.InterfaceBytes - before.InterfaceBytes) / frames);
+        }
+    }
+
+    /// <summary>Running totals of the game's frames: frames, seconds, kept-mesh rebuilds and the renderers they
+    /// tessellated, renderers drawn kept and for the frame, bytes allocated by the scene's passes and by the
+    /// interface's.</summary>
+    private readonly record struct Churn(long Frames, double Seconds, long Rebuilds, long Retessellated, long Kept, long Own,
+        long SceneBytes, long InterfaceBytes);
+
     /// <summary>Frame times of <see cref="MeasuredFrames"/> frames after <see cref="WarmFrames"/>: from the end of one
     /// frame's present to the end of the next, as a player would see them; with the process's CPU time over them.</summary>
     private static Timing Time(Action frame)
@@ -269,6 +380,14 @@ public sealed class DrawBench : IBenchmark
             (double)allocated / MeasuredFrames);
     }
 
+    /// <summary>A frame with nothing in it: the window cleared and shown.</summary>
+    private static void EmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RlColor.Black);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>Process CPU time over wall time while the game runs at the cap for <see cref="CappedSeconds"/>:
     /// every thread of the process, the software renderer's included.</summary>
     private static double Cores(GameFrames game)
@@ -286,30 +405,66 @@ public sealed class DrawBench : IBenchmark
         return (process.TotalProcessorTime - cpuBefore).TotalSeconds / clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>The game's frame as the desktop runs it: one engine step with the real frame time, then the passes.</summary>
+    /// <summary>The game's frame as the desktop runs it: one engine step with the real frame time, then the passes;
+    /// with an activity, the player's touches before the step.</summary>
     private sealed class GameFrames
     {
         private readonly EngineHost host;
         private readonly FrameRenderer renderer;
         private readonly FontService fonts;
+        private readonly RetainedWorld? retained;
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private double previous;
+        private long frames;
+        private long kept;
+        private long own;
+        private readonly ByteCount sceneBytes = new();
+        private readonly ByteCount interfaceBytes = new();
 
         public GameFrames(EngineHost host, FrameRenderer renderer, FontService fonts)
         {
             this.host = host;
             this.renderer = renderer;
             this.fonts = fonts;
+            foreach (var pass in renderer.Passes)
+            {
+                if (pass is WorldPass world)
+                {
+                    retained = world.Retained;
+                }
+            }
+            Count(renderer.Passes, sceneBytes);
+            Count(renderer.Overlays, interfaceBytes);
         }
+
+        public DragActivity? Activity { get; set; }
+
+        public Churn Churn => new(frames, clock.Elapsed.TotalSeconds, retained?.Rebuilds ?? 0, retained?.Retessellated ?? 0, kept, own,
+            sceneBytes.Bytes, interfaceBytes.Bytes);
 
         public void Frame()
         {
             var now = clock.Elapsed.TotalSeconds;
             var dt = previous == 0 ? 1f / 60f : (float)(now - previous);
             previous = now;
+            Activity?.BeforeStep();
             host.Step(dt);
             var settings = host.Settings;
             renderer.DrawFrame(new FrameContext(host, settings.screenWidth, settings.screenHeight, host.Rendering.MainCamera, fonts), null, out _);
+            frames++;
+            if (retained is not null)
+            {
+                kept += retained.KeptCount;
+                own += retained.OfferedCount - retained.KeptCount;
+            }
+        }
+
+        private static void Count(List<IDrawPass> passes, ByteCount count)
+        {
+            for (var i = 0; i < passes.Count; i++)
+            {
+                passes[i] = new CountedPass(passes[i], count);
+            }
         }
 
         public void Run(int frames)
@@ -317,6 +472,84 @@ public sealed class DrawBench : IBenchmark
             for (var i = 0; i < frames; i++)
             {
                 Frame();
+            }
+        }
+    }
+
+    private sealed class ByteCount
+    {
+        public long Bytes;
+    }
+
+    /// <summary>A pass as it is, with the bytes it allocates added up.</summary>
+    private sealed class CountedPass(IDrawPass inner, ByteCount count) : IDrawPass, IDisposable
+    {
+        public void Draw(in FrameContext frame)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            inner.Draw(frame);
+            count.Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        public void Dispose() => (inner as IDisposable)?.Dispose();
+    }
+
+    /// <summary>
+    /// A player dragging buildings about on a full board: every <see cref="Period"/> frames the next building (in a
+    /// stride through them) is picked up and carried for half a period in a small circle over its own tile, so that it
+    /// stays see-through and lifted, its equal buildings stretch and light up, and no merge happens; then it is
+    /// dropped back.
+    /// </summary>
+    private sealed class DragActivity
+    {
+        private const int Period = 120;
+        private const int Carried = Period / 2;
+        private const int Stride = 37;
+        private const float CirclePixels = 18f;
+
+        private readonly Hexline.Game.Levels.Level level;
+        private readonly List<Hexline.Game.Board.Tile> tiles = new();
+        private readonly Camera camera;
+        private int frame;
+        private int next;
+        private Vector3 centre;
+
+        public DragActivity(Hexline.Game.Levels.Level level, Hexline.Game.City.Buildings.BuildingSetting buildings, Camera camera)
+        {
+            this.level = level;
+            this.camera = camera;
+            foreach (var o in buildings.InteractionObjects)
+            {
+                if (o is Hexline.Game.City.Buildings.BuildingObject { TileObject: { } tile })
+                {
+                    tiles.Add(tile);
+                }
+            }
+        }
+
+        public void BeforeStep()
+        {
+            if (tiles.Count == 0)
+            {
+                return;
+            }
+            var phase = frame++ % Period;
+            if (phase == 0)
+            {
+                var tile = tiles[next];
+                next = (next + Stride) % tiles.Count;
+                centre = camera.WorldToScreenPoint(tile.transform.Position) with { Z = 0f };
+                level.ProcessDown(tile.trigger);
+                level.ProcessStartDragging();
+            }
+            else if (phase < Carried)
+            {
+                var angle = phase * MathF.Tau / Carried;
+                level.ProcessDragging(centre + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * CirclePixels, null);
+            }
+            else if (phase == Carried)
+            {
+                level.ProcessEndDragging();
             }
         }
     }
@@ -402,12 +635,12 @@ public sealed class DrawBench : IBenchmark
         {
             var camera = host.Rendering.MainCamera ?? throw new InvalidOperationException("the level has no camera");
             var view = WorldView.Of(camera);
-            var sink = new CaptureSink { Forward = view.Forward };
+            var sink = new CaptureSink();
             using var drawer = new WorldDrawer();
             // Once to meet every renderer, then again once what stands still is kept, as in the game.
             for (var i = 0; i <= RetainedWorld.StillFrames; i++)
             {
-                drawer.Draw(host.Rendering, i == RetainedWorld.StillFrames ? sink : new CaptureSink { Forward = view.Forward }, view);
+                drawer.Draw(host.Rendering, i == RetainedWorld.StillFrames ? sink : new CaptureSink(), view);
             }
             return new FloorFrames(camera, sink);
         }
@@ -444,23 +677,18 @@ public sealed class DrawBench : IBenchmark
         public List<Vector3> Positions { get; } = new();
         private readonly List<RlColor> colors = new();
 
-        public Vector3 Forward { get; init; }
-
         public void SetLayer(WorldLayer layer)
         {
         }
 
-        /// <summary>The kept triangles the GPU would not cull, so that the floor draws what the frame shows.</summary>
+        /// <summary>The kept triangles (all of them look at the camera).</summary>
         public void Retained(RetainedMesh mesh)
         {
             var positions = mesh.Positions;
             var colors = mesh.Colors;
             for (var i = 0; i + 2 < positions.Length; i += 3)
             {
-                if (Vector3.Dot(Vector3.Cross(positions[i + 1] - positions[i], positions[i + 2] - positions[i]), Forward) < 0f)
-                {
-                    Triangle(positions[i], colors[i], positions[i + 1], colors[i + 1], positions[i + 2], colors[i + 2]);
-                }
+                Triangle(positions[i], colors[i], positions[i + 1], colors[i + 1], positions[i + 2], colors[i + 2]);
             }
         }
 

@@ -22,11 +22,6 @@ internal sealed class RecordingSink : IWorldSink
     public readonly List<RetainedMesh> KeptMeshes = new();
     private WorldLayer layer;
 
-    /// <summary>What a camera looking along <paramref name="forward"/> sees: the frame's pieces, and the kept
-    /// triangles the GPU does not cull (those wound counter-clockwise about a normal facing the camera).</summary>
-    public IEnumerable<Piece> Seen(Vector3 forward) =>
-        Pieces.Where(p => !p.Kept || Vector3.Dot(Vector3.Cross(p.Corners[1] - p.Corners[0], p.Corners[2] - p.Corners[0]), forward) < 0f);
-
     public void Retained(RetainedMesh mesh)
     {
         KeptMeshes.Add(mesh);

@@ -49,8 +49,10 @@ public class RetainedWorldTests
         var kept = Frames(host, drawer, view, RetainedWorld.StillFrames);
         Assert.All(kept.Pieces, p => Assert.True(p.Kept, "a still shape was drawn for the frame after it had been still long enough"));
         Assert.Equal(3, drawer.Retained.KeptCount);
-        // What the GPU keeps after culling is what the painter draws for the frame: faces by their colour and place.
-        Assert.Equal(Colours(first.Pieces), Colours(kept.Seen(view.Forward)));
+        // A kept mesh holds what the painter draws for the frame: the faces that look at the camera, by their colour.
+        Assert.Equal(Colours(first.Pieces), Colours(kept.Pieces));
+        // Triangle for triangle: no face turned away is kept for the GPU to cull.
+        Assert.Equal(first.Pieces.Sum(p => p.Corners.Length - 2), kept.Pieces.Count);
 
         var builds = kept.KeptMeshes.Sum(m => m.Builds);
         var later = Frames(host, drawer, view, 30);
@@ -155,6 +157,9 @@ public class RetainedWorldTests
     {
         using var host = TestEngine.Create();
         var shapes = StillWorld();
+        // Two see-through shapes, sorted far to near every frame, as a dragged building and its ghost are.
+        Scenes.Shape(ShapeKind.Box, new Vector3(1f, 1f, 1f), Sand.WithAlpha(0.5f), new Vector3(2f, 1f, 0f));
+        Scenes.Shape(ShapeKind.HexPrism, new Vector3(2f, 0.5f, 2f), Sand.WithAlpha(0.4f), new Vector3(-2f, 1f, 1f));
         var view = Scenes.GameView(new Vector3(0f, 50f, -30f));
         using var drawer = new WorldDrawer();
         var sink = new NullSink();
@@ -171,22 +176,120 @@ public class RetainedWorldTests
             Frame(i);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var drawn = Allocated(() =>
         {
-            Frame(i);
-        }
-        var drawn = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 200; i++)
+            {
+                Frame(i);
+            }
+        });
 
-        var stepOnly = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var stepped = Allocated(() =>
         {
-            shapes[2].transform.Position = new Vector3(-3f + 0.01f * (i % 100), 0.5f, 2f);
-            shapes[1].gameObject.SetActive(i % 40 < 20);
-            host.Step(TestEngine.Frame);
-        }
-        var stepped = GC.GetAllocatedBytesForCurrentThread() - stepOnly;
+            for (var i = 0; i < 200; i++)
+            {
+                shapes[2].transform.Position = new Vector3(-3f + 0.01f * (i % 100), 0.5f, 2f);
+                shapes[1].gameObject.SetActive(i % 40 < 20);
+                host.Step(TestEngine.Frame);
+            }
+        });
         Assert.Equal(stepped, drawn);
+    }
+
+    [Fact]
+    public void A_world_filling_up_allocates_nothing_for_its_drawing_as_shapes_join_new_meshes()
+    {
+        using var host = TestEngine.Create();
+        // More shapes than several meshes hold, switched on a few a frame, as a board fills with buildings.
+        var shapes = new List<ShapeRenderer>();
+        for (var i = 0; i < 5 * RetainedWorld.MeshShare; i++)
+        {
+            var shape = Scenes.Shape(i % 2 == 0 ? ShapeKind.Box : ShapeKind.HexPrism, new Vector3(1f, 1f + i % 3, 1f), Sand,
+                new Vector3(i % 20 * 2f, 0f, i / 20 * 2f));
+            shape.gameObject.SetActive(false);
+            shapes.Add(shape);
+        }
+        var view = Scenes.GameView(new Vector3(0f, 50f, -30f));
+        using var drawer = new WorldDrawer();
+        var sink = new NullSink();
+        shapes[0].gameObject.SetActive(true);
+        shapes[1].gameObject.SetActive(true);
+        for (var i = 0; i < RetainedWorld.StillFrames + 2; i++)
+        {
+            host.Step(TestEngine.Frame);
+            drawer.Draw(host.Rendering, sink, view);
+        }
+
+        long drawing = 0;
+        Allocated(() =>
+        {
+            for (var next = 2; next < shapes.Count + 4 * RetainedWorld.StillFrames; next += 4)
+            {
+                for (var i = next; i < Math.Min(next + 4, shapes.Count); i++)
+                {
+                    shapes[i].gameObject.SetActive(true);
+                }
+                host.Step(TestEngine.Frame);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                drawer.Draw(host.Rendering, sink, view);
+                drawing += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        });
+
+        Assert.Equal(shapes.Count, drawer.Retained.KeptCount);
+        Assert.Equal(0, drawing);
+    }
+
+    [Fact]
+    public void Kept_meshes_are_built_again_when_the_camera_turns_and_then_hold_what_the_new_view_sees()
+    {
+        using var host = TestEngine.Create();
+        StillWorld();
+        var view = Scenes.GameView(new Vector3(0f, 50f, -30f));
+        using var drawer = new WorldDrawer();
+        Frames(host, drawer, view, RetainedWorld.StillFrames + 1);
+        var builds = drawer.Retained.Rebuilds;
+        Frames(host, drawer, view, 5);
+        Assert.Equal(builds, drawer.Retained.Rebuilds);
+
+        // Looking from the other side of the board: other side faces show.
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * Scenes.GameCameraRotation;
+        var behind = new WorldView(new Vector3(0f, 50f, 30f), Vector3.Transform(Vector3.UnitZ, turned),
+            Vector3.Transform(Vector3.UnitX, turned), Vector3.Transform(Vector3.UnitY, turned));
+        var kept = Frame(host, drawer, behind);
+
+        Assert.True(drawer.Retained.Rebuilds > builds, "the camera turned and no kept mesh was built again");
+        Assert.Equal(3, drawer.Retained.KeptCount);
+        var own = new RecordingSink();
+        var painter = new SolidPainter();
+        painter.Begin(own, behind.Forward);
+        foreach (var renderer in host.Rendering.Renderers)
+        {
+            ShapeDrawer.Draw((ShapeRenderer)renderer, painter, renderer.DrawColor);
+        }
+        Assert.Equal(Colours(own.Pieces), Colours(kept.Pieces));
+        Assert.Equal(own.Pieces.Sum(p => p.Corners.Length - 2), kept.Pieces.Count);
+    }
+
+    /// <summary>Bytes this thread allocates in <paramref name="work"/>, run with the collector held off: in a test
+    /// process the thread's count now and then shows a few hundred bytes that no code of the work allocates, once,
+    /// at a random frame, and never while no collection may start.</summary>
+    private static long Allocated(Action work)
+    {
+        var quiet = GC.TryStartNoGCRegion(32 << 20);
+        try
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            work();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        finally
+        {
+            if (quiet && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion)
+            {
+                GC.EndNoGCRegion();
+            }
+        }
     }
 
     private sealed class NullSink : IWorldSink

@@ -8,24 +8,22 @@ namespace Hexline.Desktop.Rendering;
 /// <summary>
 /// Smooths the world's edges with a post-process filter instead of multisampling. The world is drawn into a texture
 /// of the window's size cleared to nothing, its colours premultiplied by their coverage (see
-/// <see cref="MeshWorldSink"/>), opaque pixels at a face's edge marked by the world shader (<see cref="Mark"/>).
-/// <see cref="Resolve"/> then lays the texture over the backdrop's gradient into the window, and softens the marked
-/// pixels that sit on a high-contrast edge along that edge (an FXAA-like filter); the stencil test sends only the
-/// marked pixels to the filter.
+/// <see cref="MeshWorldSink"/>). <see cref="Resolve"/> then lays the texture over the backdrop's gradient into the
+/// window in two passes: the first copies every pixel whose neighbours hold what it holds and leaves the others,
+/// those on either side of an edge (between two faces, or a face and the backdrop), to the second, which softens
+/// them as far as the edge's staircase covers them (an FXAA-like filter that walks to the ends of each step); the
+/// stencil test sends only those pixels to it.
 /// <para>On Mesa's software renderer 4× multisampling multiplies the cost of every pixel the frame touches (the
 /// clear, the backdrop, the world, the resolve) across all its threads, and a filter over every pixel costs
 /// nearly as much (its texture reads are the dear part, and the renderer runs both sides of a branch); this reads
-/// every pixel once, the backdrop's own pass folded into it, and filters a small part of the window. The interface
-/// is drawn after it, straight into the window: its solid edges fade out by themselves, and text must not be
-/// filtered. Marks lie inside faces, so a silhouette against the backdrop is softened on its inner side only.</para>
+/// every pixel and its four neighbours with one cheap test, the backdrop's own pass folded into it, and filters a
+/// small part of the window. The interface is drawn after it, straight into the window: its solid edges fade out
+/// by themselves, and text must not be filtered.</para>
 /// </summary>
 internal sealed class EdgeFilter : IDisposable
 {
-    /// <summary>How far below full the world shader draws the alpha of opaque pixels at a face's edge: one step of
-    /// the texture's eight bits, so that the filter knows where the edges are without looking around every pixel.</summary>
-    public const float Mark = 1f / 255f;
-
-    /// <summary>What both passes share: the scene laid over the backdrop's gradient, luma, and the mark.</summary>
+    /// <summary>What both passes share: the scene laid over the backdrop's gradient, luma, and what contrast makes
+    /// an edge worth softening (an absolute floor, and a share of the brightest luma around).</summary>
     private const string Common =
         """
         #version 330
@@ -35,9 +33,6 @@ internal sealed class EdgeFilter : IDisposable
         uniform vec2 texel;
         uniform vec3 backdropTop;
         uniform vec3 backdropBottom;
-
-        const float Marked = 254.0 / 255.0;
-        const float MarkSlack = 0.5 / 255.0;
 
         vec3 over(vec4 c, float v)
         {
@@ -49,66 +44,139 @@ internal sealed class EdgeFilter : IDisposable
             return over(texture(texture0, uv), uv.y);
         }
 
-        bool marked(vec4 c)
+        const float EdgeMin = 1.0 / 24.0;
+        const float EdgeShare = 1.0 / 8.0;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        bool isEdge(float low, float high)
         {
-            return abs(c.a - Marked) <= MarkSlack;
+            return high - low >= max(EdgeMin, high * EdgeShare);
         }
 
         """;
 
-    /// <summary>The first pass: every pixel but the marked ones, read once (a discarded pixel keeps the stencil
-    /// value that sends it to the second pass).</summary>
+    /// <summary>
+    /// The first pass: every pixel but those on an edge (a discarded pixel keeps the stencil value that sends it to
+    /// the second pass). A pixel is on an edge when the luma of it and its four neighbours, over the backdrop, spans
+    /// as much as the second pass softens: so an edge is seen from both of its sides, and no pixel goes there only
+    /// to be left as it is (the renderer would pay for the whole filter all the same). The reads are exact texels:
+    /// cheaper than filtered reads.
+    /// </summary>
     private const string CopyShader = Common +
         """
+        // A read past the texture's side is undefined: the side's own texel stands in.
+        vec4 at(ivec2 p, ivec2 last)
+        {
+            return texelFetch(texture0, clamp(p, ivec2(0), last), 0);
+        }
+
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord);
-            if (marked(c))
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = ivec2(fragTexCoord * vec2(last + 1));
+            float v = fragTexCoord.y;
+            vec3 c = over(texelFetch(texture0, p, 0), v);
+            float m = luma(c);
+            float e = luma(over(at(p + ivec2(1, 0), last), v));
+            float w = luma(over(at(p - ivec2(1, 0), last), v));
+            float n = luma(over(at(p + ivec2(0, 1), last), v));
+            float s = luma(over(at(p - ivec2(0, 1), last), v));
+            if (isEdge(min(m, min(min(n, s), min(e, w))), max(m, max(max(n, s), max(e, w)))))
             {
                 discard;
             }
-            finalColor = vec4(over(c, fragTexCoord.y), 1.0);
+            finalColor = vec4(c, 1.0);
         }
         """;
 
     /// <summary>
-    /// The second pass, on marked pixels only: the luma of the pixel and its four diagonal neighbours tells the
-    /// contrast and the direction of the edge; the pixel is blended along the edge, two taps near it and two further
-    /// out, and the far taps are dropped where they would bring in a colour from across the edge (their luma out of
-    /// the neighbourhood's range). The software renderer runs both sides of a branch, so the marks choose the pixels
-    /// by the stencil test, before any of this runs.
+    /// The second pass, on edge pixels only. The luma of the pixel and its eight neighbours tells whether the edge
+    /// runs across or along the rows, and on which side of the pixel it lies (towards the neighbour with the larger
+    /// step). From the point halfway to that neighbour the pass walks along the edge both ways, reading between the
+    /// two rows (or columns) that the edge separates, until the mean it reads leaves the local mean by a quarter of
+    /// the step: there the staircase's step ends. How far the pixel is from the nearer end, over the length between
+    /// both ends, is how much of the other side covers it (a half at the end, nothing in the middle), if the end
+    /// turns the right way; a pixel much unlike its neighbours as a whole (a thin line, a lone corner) takes some of
+    /// them too. The colour is then read that far towards the other side. The software renderer runs both sides of
+    /// a branch, so the first pass chooses the pixels by the stencil test, before any of this runs.
     /// </summary>
     private const string FilterShader = Common +
         """
-        const float EdgeMin = 1.0 / 24.0;
-        const float EdgeShare = 1.0 / 8.0;
-        const float ReduceShare = 1.0 / 8.0;
-        const float ReduceMin = 1.0 / 128.0;
-        const float SpanMax = 8.0;
+        const float SubpixelShare = 0.75;
+        const int Steps = 4;
+        const float Stride[Steps] = float[](1.5, 2.0, 4.0, 12.0);
 
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        float lumaAt(vec2 uv) { return luma(scene(uv)); }
 
         void main()
         {
             vec2 uv = fragTexCoord;
             vec3 centre = scene(uv);
             float m = luma(centre);
-            float nw = luma(scene(uv + vec2(-texel.x, texel.y)));
-            float ne = luma(scene(uv + texel));
-            float sw = luma(scene(uv - texel));
-            float se = luma(scene(uv + vec2(texel.x, -texel.y)));
-            float low = min(m, min(min(nw, ne), min(sw, se)));
-            float high = max(m, max(max(nw, ne), max(sw, se)));
-            // Across the luma gradient, that is along the edge.
-            vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * (0.25 * ReduceShare), ReduceMin);
-            float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
-            along = clamp(along * scale, -SpanMax, SpanMax) * texel;
-            vec3 near = 0.5 * (scene(uv - along * (1.0 / 6.0)) + scene(uv + along * (1.0 / 6.0)));
-            vec3 wide = 0.5 * near + 0.25 * (scene(uv - along * 0.5) + scene(uv + along * 0.5));
-            float w = luma(wide);
-            vec3 smoothed = w < low || w > high ? near : wide;
-            finalColor = vec4(high - low < max(EdgeMin, high * EdgeShare) ? centre : smoothed, 1.0);
+            float n = lumaAt(uv + vec2(0.0, texel.y));
+            float s = lumaAt(uv - vec2(0.0, texel.y));
+            float e = lumaAt(uv + vec2(texel.x, 0.0));
+            float w = lumaAt(uv - vec2(texel.x, 0.0));
+            float low = min(m, min(min(n, s), min(e, w)));
+            float high = max(m, max(max(n, s), max(e, w)));
+            float range = high - low;
+            float nw = lumaAt(uv + vec2(-texel.x, texel.y));
+            float ne = lumaAt(uv + texel);
+            float sw = lumaAt(uv - texel);
+            float se = lumaAt(uv + vec2(texel.x, -texel.y));
+
+            // An edge along the rows changes luma from row to row (down each column), one along the columns from
+            // column to column.
+            float rowToRow = abs(nw + sw - 2.0 * w) + 2.0 * abs(n + s - 2.0 * m) + abs(ne + se - 2.0 * e);
+            float columnToColumn = abs(nw + ne - 2.0 * n) + 2.0 * abs(w + e - 2.0 * m) + abs(sw + se - 2.0 * s);
+            bool alongRows = rowToRow >= columnToColumn;
+            float before = alongRows ? s : w;
+            float after = alongRows ? n : e;
+            bool towardsBefore = abs(before - m) >= abs(after - m);
+            float other = towardsBefore ? before : after;
+            float threshold = 0.25 * abs(other - m);
+            float localMean = 0.5 * (other + m);
+            vec2 across = (alongRows ? vec2(0.0, texel.y) : vec2(texel.x, 0.0)) * (towardsBefore ? -1.0 : 1.0);
+            vec2 along = alongRows ? vec2(texel.x, 0.0) : vec2(0.0, texel.y);
+
+            vec2 onEdge = uv + 0.5 * across;
+            vec2 back = onEdge - along;
+            vec2 ahead = onEdge + along;
+            float backEnd = lumaAt(back) - localMean;
+            float aheadEnd = lumaAt(ahead) - localMean;
+            bool backDone = abs(backEnd) >= threshold;
+            bool aheadDone = abs(aheadEnd) >= threshold;
+            for (int i = 0; i < Steps && !(backDone && aheadDone); i++)
+            {
+                if (!backDone)
+                {
+                    back -= along * Stride[i];
+                    backEnd = lumaAt(back) - localMean;
+                    backDone = abs(backEnd) >= threshold;
+                }
+                if (!aheadDone)
+                {
+                    ahead += along * Stride[i];
+                    aheadEnd = lumaAt(ahead) - localMean;
+                    aheadDone = abs(aheadEnd) >= threshold;
+                }
+            }
+            float toBack = alongRows ? uv.x - back.x : uv.y - back.y;
+            float toAhead = alongRows ? ahead.x - uv.x : ahead.y - uv.y;
+            bool backNearer = toBack < toAhead;
+            float nearEnd = backNearer ? backEnd : aheadEnd;
+            // The step ends the right way when the end leaves the mean on the side away from the pixel's own luma.
+            bool turnsRight = (nearEnd < 0.0) != (m < localMean);
+            float covered = turnsRight ? 0.5 - min(toBack, toAhead) / (toBack + toAhead) : 0.0;
+
+            float neighbours = (2.0 * (n + s + e + w) + nw + ne + sw + se) / 12.0;
+            float lone = clamp(abs(neighbours - m) / max(range, 1e-4), 0.0, 1.0);
+            lone = lone * lone * (3.0 - 2.0 * lone);
+            covered = max(covered, lone * lone * SubpixelShare);
+
+            vec3 smoothed = scene(uv + across * covered);
+            finalColor = vec4(isEdge(low, high) ? smoothed : centre, 1.0);
         }
         """;
 
@@ -171,7 +239,7 @@ internal sealed class EdgeFilter : IDisposable
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
     }
 
-    /// <summary>Draws the texture, over the backdrop and filtered where it is marked, into the window, and sends
+    /// <summary>Draws the texture, over the backdrop and filtered at its edges, into the window, and sends
     /// drawing there again.</summary>
     public unsafe void Resolve()
     {
@@ -185,7 +253,7 @@ internal sealed class EdgeFilter : IDisposable
         }
         else
         {
-            // The first pass writes 0 where it draws; the marked pixels it leaves keep the 1 and get the second.
+            // The first pass writes 0 where it draws; the edge pixels it leaves keep the 1 and get the second.
             gl.ClearStencil(1);
             gl.StencilMask(0xFF);
             gl.Clear(StencilBufferBit);

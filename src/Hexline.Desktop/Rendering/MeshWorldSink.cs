@@ -19,31 +19,22 @@ internal sealed class MeshWorldSink : VertexSink, IDisposable
 
     private readonly WorldVertices[] layers = [new(), new(), new()];
     private Material material;
-    private WorldShader? shader;
     private bool loaded;
     private WorldVertices current = null!;
     private WorldLayer layer;
-    private int culledFace = CullFace.Back;
-    private float mark;
 
-    /// <summary>Starts a frame's world drawing in the opaque layer; needs the window (the GPU) to exist.
-    /// <paramref name="culled"/> is the side of kept meshes' triangles the camera does not see
-    /// (<see cref="CullFace"/>); <paramref name="edgeMark"/> how far below full the alpha of opaque pixels at a face's
-    /// edge is drawn (0 marks nothing).</summary>
-    public void Begin(int culled, float edgeMark)
+    /// <summary>Starts a frame's world drawing in the opaque layer; needs the window (the GPU) to exist.</summary>
+    public void Begin()
     {
         if (!loaded)
         {
             material = Raylib.LoadMaterialDefault();
-            shader = WorldShader.TryLoad();
-            if (shader is not null)
+            if (WorldShader.TryLoad() is { } shader)
             {
-                material.Shader = shader.Shader;
+                material.Shader = shader;
             }
             loaded = true;
         }
-        culledFace = culled;
-        mark = edgeMark;
         foreach (var l in layers)
         {
             l.Clear();
@@ -51,11 +42,10 @@ internal sealed class MeshWorldSink : VertexSink, IDisposable
         Use(WorldLayer.Opaque);
     }
 
-    /// <summary>Draws what is left and puts depth writes, blending and the shader's mark back to their defaults.</summary>
+    /// <summary>Draws what is left and puts depth writes and blending back to their defaults.</summary>
     public void End()
     {
         Flush();
-        shader?.SetMark(0f);
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -76,28 +66,22 @@ internal sealed class MeshWorldSink : VertexSink, IDisposable
     public override void Retained(RetainedMesh kept)
     {
         Flush();
-        // The frame's own geometry is culled by the painter and wound either way; kept geometry is wound one way.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(culledFace);
         Raylib.DrawMesh(kept.Gpu(), material, Matrix4x4.Identity);
-        Rlgl.SetCullFace(CullFace.Back);
-        Rlgl.DisableBackfaceCulling();
     }
 
     public void Dispose()
     {
+        foreach (var l in layers)
+        {
+            l.Dispose();
+        }
         if (!loaded)
         {
             return;
         }
         loaded = false;
-        foreach (var l in layers)
-        {
-            l.Unload();
-        }
         // Unloading the material unloads its shader too (the world shader, when it took raylib's place).
         Raylib.UnloadMaterial(material);
-        shader = null;
     }
 
     private void Use(WorldLayer next)
@@ -121,11 +105,10 @@ internal sealed class MeshWorldSink : VertexSink, IDisposable
 
     private void Apply(WorldLayer next)
     {
-        shader?.SetMark(next == WorldLayer.Opaque ? mark : 0f);
         if (next == WorldLayer.Opaque)
         {
             Rlgl.EnableDepthMask();
-            // Written as they are: nothing to read back, and the edge marks stay exact.
+            // Written as they are: nothing to read back.
             Rlgl.DisableColorBlend();
             return;
         }

@@ -53,7 +53,7 @@ internal sealed class RetainedMesh : VertexSink, IDisposable
 
     public void Dispose()
     {
-        vertices.Unload();
+        vertices.Dispose();
         uploaded = false;
     }
 }

@@ -11,6 +11,9 @@ namespace Hexline.Desktop.Rendering;
 /// squashes, turns, is recoloured, its rail grows) leaves its mesh at once and is drawn for the frame again, cheaply,
 /// until it has been still for long enough. Renderers not offered in a frame (gone, hidden, see-through) leave too.
 /// A mesh is rebuilt only in a frame in which one of its renderers came or went, from the renderers it holds.
+/// <para>A mesh holds only the faces that look at the camera, as the frame's own drawing does: under the software
+/// renderer every corner sent costs a vertex shader run, culled or not. Seen through an orthographic camera a face
+/// looks at it or away whatever its place, so only a turn of the camera builds every mesh again.</para>
 /// </summary>
 internal sealed class RetainedWorld : IDisposable
 {
@@ -20,22 +23,55 @@ internal sealed class RetainedWorld : IDisposable
     /// <summary>Renderers one mesh holds, so that a change rebuilds a part of the world, not all of it.</summary>
     public const int MeshShare = 64;
 
-    private readonly Dictionary<Renderer, int> slotOf = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Slot> slots = new();
-    private readonly Stack<int> freeSlots = new();
-    private readonly List<Bucket> buckets = new();
+    /// <summary>Renderers the tables and meshes are made for at the start: more than the largest board holds with
+    /// every tile built and a full train (about a thousand), so that a filling world allocates nothing; past it
+    /// they grow.</summary>
+    public const int ExpectedRenderers = 4096;
+
+    private readonly Dictionary<Renderer, int> slotOf = new(ExpectedRenderers, ReferenceEqualityComparer.Instance);
+    private readonly List<Slot> slots = new(ExpectedRenderers);
+    private readonly Stack<int> freeSlots = new(ExpectedRenderers);
+    private readonly List<Bucket> buckets = new(ExpectedRenderers / MeshShare);
     private readonly SolidPainter painter = new();
-    private readonly List<Renderer> leaving = new();
+    private readonly List<Renderer> leaving = new(ExpectedRenderers);
+    private Vector3 builtFor;
     private int frame;
+
+    public RetainedWorld()
+    {
+        // Empty meshes cost a few small objects each; their corners are only made as they fill.
+        for (var i = 0; i < ExpectedRenderers / MeshShare; i++)
+        {
+            buckets.Add(new Bucket());
+        }
+    }
 
     /// <summary>Renderers drawn from a kept mesh in the last frame.</summary>
     public int KeptCount { get; private set; }
 
-    /// <summary>Starts a frame: nothing is offered yet.</summary>
-    public void BeginFrame()
+    /// <summary>Renderers offered in the last frame, kept or not.</summary>
+    public int OfferedCount { get; private set; }
+
+    /// <summary>Meshes built so far (a mesh is built again whenever a renderer comes or goes).</summary>
+    public long Rebuilds { get; private set; }
+
+    /// <summary>Renderers tessellated by those builds.</summary>
+    public long Retessellated { get; private set; }
+
+    /// <summary>Starts a frame seen along <paramref name="viewForward"/>: nothing is offered yet.</summary>
+    public void BeginFrame(Vector3 viewForward)
     {
         frame++;
         KeptCount = 0;
+        OfferedCount = 0;
+        if (viewForward != builtFor)
+        {
+            builtFor = viewForward;
+            for (var i = 0; i < buckets.Count; i++)
+            {
+                buckets[i].Dirty |= buckets[i].Members.Count > 0;
+            }
+        }
     }
 
     /// <summary>Offers an opaque shape; true when it is drawn from a kept mesh this frame (the caller draws it
@@ -75,6 +111,7 @@ internal sealed class RetainedWorld : IDisposable
 
     private bool Offer(Renderer renderer, in Key key)
     {
+        OfferedCount++;
         if (!slotOf.TryGetValue(renderer, out var index))
         {
             index = freeSlots.Count > 0 ? freeSlots.Pop() : NewSlot();
@@ -172,9 +209,11 @@ internal sealed class RetainedWorld : IDisposable
     private void Build(Bucket bucket)
     {
         bucket.Dirty = false;
+        Rebuilds++;
+        Retessellated += bucket.Members.Count;
         var mesh = bucket.Mesh;
         mesh.Clear();
-        painter.BeginRetained(mesh);
+        painter.Begin(mesh, builtFor);
         var members = bucket.Members;
         for (var i = 0; i < members.Count; i++)
         {

@@ -6,10 +6,8 @@ namespace Hexline.Desktop.Rendering;
 /// <summary>
 /// Draws convex solids as flat faces, each with its own shade: tops full, sides between 60 and 85 % by how they
 /// face the light, undersides darker. Each face is judged by its outward normal in world space (taken away from a
-/// point inside the solid), which holds under any transform, mirrored ones included. Drawing for one frame
-/// (<see cref="Begin"/>) skips the faces turned away from the camera, so that frame needs no back-face culling;
-/// drawing geometry kept across frames (<see cref="BeginRetained"/>) gives every face, wound counter-clockwise
-/// seen from outside, for the GPU to cull whatever the camera.
+/// point inside the solid), which holds under any transform, mirrored ones included. Faces turned away from the
+/// camera are skipped, so what is drawn needs no back-face culling (and its winding says nothing).
 /// </summary>
 internal sealed class SolidPainter
 {
@@ -27,22 +25,12 @@ internal sealed class SolidPainter
 
     private IWorldSink sink = null!;
     private Vector3 view = Vector3.UnitZ;
-    private bool cullToView = true;
 
     /// <summary>Starts drawing into <paramref name="target"/> for a camera looking along <paramref name="viewDirection"/>.</summary>
     public void Begin(IWorldSink target, Vector3 viewDirection)
     {
         sink = target;
         view = Vector3.Normalize(viewDirection);
-        cullToView = true;
-    }
-
-    /// <summary>Starts drawing every face into <paramref name="target"/>, corners counter-clockwise about the outward
-    /// normal (by the right hand), two-sided faces once for each side.</summary>
-    public void BeginRetained(IWorldSink target)
-    {
-        sink = target;
-        cullToView = false;
     }
 
     /// <summary>The shade of a face with unit world normal <paramref name="normal"/>.</summary>
@@ -62,21 +50,15 @@ internal sealed class SolidPainter
         {
             return;
         }
-        var inward = Vector3.Dot(n, corners[0] - interior) < 0f;
-        if (inward)
+        if (Vector3.Dot(n, corners[0] - interior) < 0f)
         {
             n = -n;
-        }
-        if (!cullToView)
-        {
-            Emit(corners, n, color, emission, reversed: inward);
-            return;
         }
         if (Vector3.Dot(n, view) > -EdgeOn)
         {
             return;
         }
-        Emit(corners, n, color, emission, reversed: false);
+        Emit(corners, n, color, emission);
     }
 
     /// <summary>A flat face seen from either side (discs, ground marks).</summary>
@@ -86,17 +68,11 @@ internal sealed class SolidPainter
         {
             return;
         }
-        if (!cullToView)
-        {
-            Emit(corners, n, color, emission, reversed: false);
-            Emit(corners, -n, color, emission, reversed: true);
-            return;
-        }
         if (Vector3.Dot(n, view) > 0f)
         {
             n = -n;
         }
-        Emit(corners, n, color, emission, reversed: false);
+        Emit(corners, n, color, emission);
     }
 
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 interior, Color color, float emission)
@@ -257,25 +233,14 @@ internal sealed class SolidPainter
         return true;
     }
 
-    private void Emit(ReadOnlySpan<Vector3> corners, Vector3 normal, Color color, float emission, bool reversed)
+    private void Emit(ReadOnlySpan<Vector3> corners, Vector3 normal, Color color, float emission)
     {
         var shade = Shade(normal);
         if (emission > 0f)
         {
             shade += (1f - shade) * Math.Min(emission, 1f);
         }
-        var rgba = ColorBytes.Shaded(color, shade, color.a);
-        if (!reversed)
-        {
-            sink.Polygon(corners, rgba);
-            return;
-        }
-        Span<Vector3> flipped = stackalloc Vector3[corners.Length];
-        for (var i = 0; i < corners.Length; i++)
-        {
-            flipped[i] = corners[corners.Length - 1 - i];
-        }
-        sink.Polygon(flipped, rgba);
+        sink.Polygon(corners, ColorBytes.Shaded(color, shade, color.a));
     }
 
     private static bool Degenerate(Vector3 ax, Vector3 ay, Vector3 az) =>

@@ -14,10 +14,10 @@ internal abstract class VertexSink : IWorldSink
     public abstract void Retained(RetainedMesh mesh);
 
     public void Triangle(in Vector3 a, in Vector3 b, in Vector3 c, RlColor color) =>
-        Target.Triangle(a, color, b, color, c, color, WorldVertices.AllEdges);
+        Target.Triangle(a, color, b, color, c, color);
 
     public void Triangle(in Vector3 a, RlColor colorA, in Vector3 b, RlColor colorB, in Vector3 c, RlColor colorC) =>
-        Target.Triangle(a, colorA, b, colorB, c, colorC, WorldVertices.AllEdges);
+        Target.Triangle(a, colorA, b, colorB, c, colorC);
 
     public void Polygon(ReadOnlySpan<Vector3> corners, RlColor color) => Target.Polygon(corners, color);
 }

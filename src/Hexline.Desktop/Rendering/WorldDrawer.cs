@@ -15,7 +15,6 @@ internal sealed class WorldDrawer : IDisposable
 
     private readonly SolidPainter painter = new();
     private readonly List<SortEntry> seeThrough = new(64);
-    private readonly SortEntryComparer farFirst = new();
 
     /// <summary>What stands still, kept across frames.</summary>
     public RetainedWorld Retained { get; } = new();
@@ -25,7 +24,7 @@ internal sealed class WorldDrawer : IDisposable
         painter.Begin(sink, view.Forward);
         sink.SetLayer(WorldLayer.Opaque);
         seeThrough.Clear();
-        Retained.BeginFrame();
+        Retained.BeginFrame(view.Forward);
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -58,7 +57,7 @@ internal sealed class WorldDrawer : IDisposable
 
         if (seeThrough.Count > 0)
         {
-            seeThrough.Sort(farFirst);
+            seeThrough.Sort();
             sink.SetLayer(WorldLayer.Transparent);
             for (var i = 0; i < seeThrough.Count; i++)
             {
@@ -94,10 +93,10 @@ internal sealed class WorldDrawer : IDisposable
         }
     }
 
-    private readonly record struct SortEntry(float Depth, ShapeRenderer Shape);
-
-    private sealed class SortEntryComparer : IComparer<SortEntry>
+    /// <summary>A see-through shape at its depth, ordered far first. Sorting by the entries' own order takes no
+    /// comparer: a list sorted with one makes a delegate of it at every sort.</summary>
+    private readonly record struct SortEntry(float Depth, ShapeRenderer Shape) : IComparable<SortEntry>
     {
-        public int Compare(SortEntry x, SortEntry y) => y.Depth.CompareTo(x.Depth);
+        public int CompareTo(SortEntry other) => other.Depth.CompareTo(Depth);
     }
 }

@@ -5,14 +5,16 @@ namespace Hexline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world through the main camera. The camera's own matrices are loaded into rlgl (rather than going
-/// through raylib's camera), so everything lands exactly where <c>Camera.WorldToScreenPoint</c> says. The frame's
-/// own faces are culled by the painter; kept meshes, wound one way, are culled by OpenGL on the side
-/// <see cref="CullFace.For"/> picks for the camera (our world is left-handed, which flips the winding OpenGL judges).
+/// through raylib's camera), so everything lands exactly where <c>Camera.WorldToScreenPoint</c> says. Faces turned
+/// away from the camera are culled by the painter, for the frame and for kept meshes alike, so OpenGL culls none.
 /// </summary>
 internal sealed class WorldPass : IDrawPass, IDisposable
 {
     private readonly WorldDrawer drawer = new();
     private readonly MeshWorldSink sink = new();
+
+    /// <summary>What the pass keeps across frames.</summary>
+    public RetainedWorld Retained => drawer.Retained;
 
     public void Draw(in FrameContext frame)
     {
@@ -29,7 +31,7 @@ internal sealed class WorldPass : IDrawPass, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        sink.Begin(CullFace.For(camera.WorldToCameraMatrix, camera.ProjectionMatrix), frame.Smoothing is null ? 0f : EdgeFilter.Mark);
+        sink.Begin();
         drawer.Draw(frame.Host.Rendering, sink, WorldView.Of(camera));
         sink.End();
 
