@@ -176,7 +176,7 @@ public class RetainedWorldTests
             Frame(i);
         }
 
-        var drawn = Allocated(() =>
+        var drawn = Allocations.Of(() =>
         {
             for (var i = 0; i < 200; i++)
             {
@@ -184,7 +184,7 @@ public class RetainedWorldTests
             }
         });
 
-        var stepped = Allocated(() =>
+        var stepped = Allocations.Of(() =>
         {
             for (var i = 0; i < 200; i++)
             {
@@ -221,7 +221,7 @@ public class RetainedWorldTests
         }
 
         long drawing = 0;
-        Allocated(() =>
+        Allocations.Of(() =>
         {
             for (var next = 2; next < shapes.Count + 4 * RetainedWorld.StillFrames; next += 4)
             {
@@ -269,27 +269,6 @@ public class RetainedWorldTests
         }
         Assert.Equal(Colours(own.Pieces), Colours(kept.Pieces));
         Assert.Equal(own.Pieces.Sum(p => p.Corners.Length - 2), kept.Pieces.Count);
-    }
-
-    /// <summary>Bytes this thread allocates in <paramref name="work"/>, run with the collector held off: in a test
-    /// process the thread's count now and then shows a few hundred bytes that no code of the work allocates, once,
-    /// at a random frame, and never while no collection may start.</summary>
-    private static long Allocated(Action work)
-    {
-        var quiet = GC.TryStartNoGCRegion(32 << 20);
-        try
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            work();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        finally
-        {
-            if (quiet && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion)
-            {
-                GC.EndNoGCRegion();
-            }
-        }
     }
 
     private sealed class NullSink : IWorldSink
