@@ -107,24 +107,20 @@ public sealed class BoardBench : IBenchmark
         }
     }
 
-    /// <summary>Builds maps equal to the result the same way the search does, to weigh what the result itself costs.</summary>
+    /// <summary>Builds a result equal to the search's the same way the search does (its maps filled through a fresh
+    /// set of groups), to weigh what the result itself costs.</summary>
     private static (Dictionary<(int, int), List<Kinded>>, Dictionary<(int, int), List<Tile>>) Replicate(
         (Dictionary<(int, int), List<Kinded>> objects, Dictionary<(int, int), List<Tile>> tiles) result)
     {
-        var objects = new Dictionary<(int, int), List<Kinded>>();
-        var tiles = new Dictionary<(int, int), List<Tile>>();
+        var set = new ClusterSet<Kinded, int>();
         foreach (var (key, list) in result.objects)
         {
-            var o = new List<Kinded>();
-            var t = new List<Tile>();
-            objects.Add(key, o);
-            tiles.Add(key, t);
+            var tiles = result.tiles[key];
             for (var i = 0; i < list.Count; i++)
             {
-                o.Add(list[i]);
-                t.Add(result.tiles[key][i]);
+                set.Add(key, list[i], tiles[i]);
             }
         }
-        return (objects, tiles);
+        return (set.Objects, set.Tiles);
     }
 }
