@@ -250,15 +250,17 @@ public sealed class BuildingManagerTests
     [Fact]
     public void A_refresh_of_an_unchanged_board_allocates_nothing_and_one_after_a_change_shows_the_board_as_it_now_stands()
     {
+        // Its own writer, disposed after the game that saves through it: the shared one's queue of files to write
+        // grows when the tests running beside this one have more saves waiting than it ever held, which the game,
+        // with its one file, never sees.
+        using var writer = new RecordWriter(FileRecordStore.Instance);
         using var city = CityTestEngine.Create();
         var homes = new[] { city.Add(BuildingType.Residential, 0, 0), city.Add(BuildingType.Residential, 1, 0), city.Add(BuildingType.Residential, 1, -1) };
         city.Add(BuildingType.Office, -1, 2);
         city.Add(BuildingType.Office, -1, 1);
         city.Add(BuildingType.Office, -2, 2);
-        // Its own writer: the shared one's queue of files to write grows when the tests running beside this one have
-        // more saves waiting than it ever held, which the game, with its one file, never sees. Its file's two copies
-        // of the record (the one taken, the one being written) are made by the first saves, each written out.
-        using var writer = new RecordWriter(FileRecordStore.Instance);
+        // The file's two copies of the record (the one taken, the one being written) are made by the first saves,
+        // each written out.
         city.Data.Writer = writer;
         for (var i = 0; i < 3; i++)
         {
